@@ -1,0 +1,110 @@
+namespace Towerbreak.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Receives every message written to <see cref="Log"/>.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>
+/// The engine's log. Messages go to every registered sink; by default that is standard error.
+/// The host adds a file sink in the profile folder.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> Sinks = [StandardErrorSink.Instance];
+    private static readonly object Gate = new();
+
+    /// <summary>Lowest level written to standard error; tests and benchmarks raise it to keep output quiet.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(string context, Exception exception) =>
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            foreach (var sink in Sinks)
+            {
+                try
+                {
+                    sink.Write(level, message);
+                }
+                catch (IOException)
+                {
+                    // A log that cannot be written must never take the game down with it.
+                }
+            }
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            if (!Sinks.Contains(sink))
+            {
+                Sinks.Add(sink);
+            }
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+        }
+    }
+
+    /// <summary>Back to the start-up state: only standard error, at Info level.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            foreach (var sink in Sinks)
+            {
+                (sink as IDisposable)?.Dispose();
+            }
+
+            Sinks.Clear();
+            Sinks.Add(StandardErrorSink.Instance);
+            ConsoleLevel = LogLevel.Info;
+        }
+    }
+
+    internal static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, null),
+    };
+
+    private sealed class StandardErrorSink : ILogSink
+    {
+        public static readonly StandardErrorSink Instance = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= ConsoleLevel)
+            {
+                Console.Error.WriteLine($"{Prefix(level)}: {message}");
+            }
+        }
+    }
+}

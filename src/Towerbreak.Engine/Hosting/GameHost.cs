@@ -1,0 +1,86 @@
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// Owns one world for a run: opens the profile (settings and log file), fills the build list,
+/// loads the first scene and drives frames from the world's clock until done.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly FileLogSink? logFile;
+
+    public GameHost(HostOptions options, IClockSource clock, Action<SceneManager> registerScenes)
+    {
+        Options = options;
+        ProfilePath = ProfileFolder.Resolve(options.Profile);
+        logFile = new FileLogSink(Path.Combine(ProfilePath, "logs", "towerbreak.log"));
+        Log.AddSink(logFile);
+        World = new World(clock, options.Seed)
+        {
+            Settings = SettingsStore.Open(ProfilePath),
+        };
+        registerScenes(World.Scenes);
+        if (World.Scenes.BuildList.Count == 0)
+        {
+            throw new InvalidOperationException("the build list is empty");
+        }
+    }
+
+    public HostOptions Options { get; }
+
+    public string ProfilePath { get; }
+
+    public World World { get; }
+
+    /// <summary>Scaled seconds the run has simulated.</summary>
+    public double SimulatedSeconds => World.Clock.GameTime;
+
+    /// <summary>Loads the scene asked for (or the first one); an unknown name is an error naming the known ones.</summary>
+    public void LoadStartScene()
+    {
+        var index = 0;
+        if (Options.Scene is { } name)
+        {
+            index = World.Scenes.IndexOf(name);
+            if (index < 0)
+            {
+                var known = string.Join(", ", World.Scenes.BuildList.Select(static s => s.Name));
+                throw new ArgumentException($"unknown scene '{name}'; known scenes: {known}");
+            }
+        }
+
+        World.Scenes.LoadSceneNow(index);
+    }
+
+    /// <summary>Runs one frame; false once the run is over (frame budget spent or the game quit).</summary>
+    public bool Step()
+    {
+        if (IsFinished)
+        {
+            return false;
+        }
+
+        World.Frame();
+        return !IsFinished;
+    }
+
+    public bool IsFinished => World.QuitRequested || (Options.Frames is { } frames && World.FramesRun >= frames);
+
+    /// <summary>Runs frames until the run is over.</summary>
+    public void RunToEnd()
+    {
+        while (Step())
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Settings.Save();
+        World.Dispose();
+        if (logFile is not null)
+        {
+            Log.RemoveSink(logFile);
+            logFile.Dispose();
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// A world on the simulated clock for tests and tools: build a scene, step frames or seconds, feed input,
+/// read what was logged. Disposing it clears the world and the log hooks so the next test starts clean.
+/// </summary>
+public sealed class SceneHarness : IDisposable
+{
+    public SceneHarness(int seed = 0, double frameSeconds = 1.0 / 60.0, string? profileFolder = null)
+    {
+        Log.Reset();
+        Log.ConsoleLevel = LogLevel.Error;
+        Log.AddSink(Logged);
+        Clock = new SimulatedClock(frameSeconds);
+        World = new World(Clock, seed)
+        {
+            Settings = profileFolder is null ? SettingsStore.InMemory() : SettingsStore.Open(profileFolder),
+        };
+    }
+
+    public World World { get; }
+
+    public SimulatedClock Clock { get; }
+
+    public InputState Input => World.Input;
+
+    public CapturingLogSink Logged { get; } = new();
+
+    public double GameTime => World.Clock.GameTime;
+
+    public SceneObject Create(string name = "Object", Transform? parent = null) => new(name, parent);
+
+    public T Create<T>(string name = "Object", Transform? parent = null)
+        where T : Component, new() => new SceneObject(name, parent).AddComponent<T>();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Frame();
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var target = World.Clock.RealTime + seconds - 1e-9;
+        while (World.Clock.RealTime < target)
+        {
+            World.Frame();
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails loudly if it does not within <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            World.Frame();
+        }
+
+        throw new TimeoutException($"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>Holds the pointer down at <paramref name="position"/> from the next frame on.</summary>
+    public void PointerDown(Vector2 position) => Input.SetPointer(true, position);
+
+    public void PointerUp() => Input.SetPointer(false, Input.PointerPosition);
+
+    /// <summary>Presses and releases the pointer within one frame, as a quick tap does.</summary>
+    public void Tap(Vector2 position)
+    {
+        Input.SetPointer(true, position);
+        Input.SetPointer(false, position);
+        Step();
+    }
+
+    public void PressKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Log.Reset();
+    }
+}

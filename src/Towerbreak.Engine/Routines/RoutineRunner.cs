@@ -1,0 +1,194 @@
+using System.Collections;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// Runs the routines of one world after the per-frame step. A routine runs to its first yield when started,
+/// then resumes at most once per frame, never in the frame in which it last yielded.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly World world;
+    private readonly List<Routine> running = [];
+    private bool anyStopped;
+
+    internal RoutineRunner(World world) => this.world = world;
+
+    public int Count => running.Count;
+
+    public Routine Start(Component? host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (host is not null && !host.SceneObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"cannot start a routine on '{host.Name}': its object is inactive");
+        }
+
+        var routine = new Routine(host, body);
+        if (host is not null)
+        {
+            host.RoutineCount++;
+        }
+
+        running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (!routine.IsRunning)
+        {
+            return;
+        }
+
+        routine.IsRunning = false;
+        routine.Stack.Clear();
+        if (routine.Host is not null)
+        {
+            routine.Host.RoutineCount--;
+        }
+
+        anyStopped = true;
+    }
+
+    public void StopAll(Component host)
+    {
+        if (host.RoutineCount == 0)
+        {
+            return;
+        }
+
+        foreach (var r in running)
+        {
+            if (r.Host == host)
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    internal void Run()
+    {
+        var clock = world.Clock;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning && r.YieldFrame < clock.FrameCount && IsReady(r, clock))
+            {
+                Step(r);
+            }
+        }
+
+        if (anyStopped)
+        {
+            anyStopped = false;
+            running.RemoveAll(static r => !r.IsRunning);
+        }
+    }
+
+    private static bool IsReady(Routine r, GameClock clock) => r.Wait switch
+    {
+        Routine.WaitKind.NextFrame => true,
+        Routine.WaitKind.ScaledTime => clock.GameTime >= r.ResumeAt - 1e-6,
+        Routine.WaitKind.RealTime => clock.RealTime >= r.ResumeAt - 1e-6,
+        Routine.WaitKind.Until => Evaluate(r, expected: true),
+        Routine.WaitKind.While => Evaluate(r, expected: false),
+        Routine.WaitKind.Routine => r.Awaited is not { IsRunning: true },
+        _ => true,
+    };
+
+    private static bool Evaluate(Routine r, bool expected)
+    {
+        try
+        {
+            return r.Condition!() == expected;
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"wait condition of a routine on '{r.Host?.Name ?? "(no host)"}'", e);
+            return true;
+        }
+    }
+
+    /// <summary>Advances a routine until it yields something to wait for, finishes or throws.</summary>
+    private void Step(Routine r)
+    {
+        while (r.IsRunning && r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"routine on '{r.Host?.Name ?? "(no host)"}'", e);
+                Stop(r);
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                r.Stack.Pop();
+                continue;
+            }
+
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                r.Stack.Push(nested);
+                continue;
+            }
+
+            SetWait(r, yielded);
+            return;
+        }
+
+        if (r.IsRunning)
+        {
+            Stop(r);
+        }
+    }
+
+    private void SetWait(Routine r, object? yielded)
+    {
+        var clock = world.Clock;
+        r.YieldFrame = clock.FrameCount;
+        r.Condition = null;
+        r.Awaited = null;
+        switch (yielded)
+        {
+            case WaitForSeconds w:
+                r.Wait = Routine.WaitKind.ScaledTime;
+                r.ResumeAt = clock.GameTime + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                r.Wait = Routine.WaitKind.RealTime;
+                r.ResumeAt = clock.RealTime + w.Seconds;
+                break;
+            case WaitUntil w:
+                r.Wait = Routine.WaitKind.Until;
+                r.Condition = w.Condition;
+                break;
+            case WaitWhile w:
+                r.Wait = Routine.WaitKind.While;
+                r.Condition = w.Condition;
+                break;
+            case Routine other:
+                r.Wait = Routine.WaitKind.Routine;
+                r.Awaited = other;
+                break;
+            default:
+                r.Wait = Routine.WaitKind.NextFrame;
+                break;
+        }
+    }
+}

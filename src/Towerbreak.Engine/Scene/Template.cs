@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// A named factory for a hierarchy ("template object"). <see cref="Instantiate"/> builds a fresh, inactive copy,
+/// places it, then activates it as the template says, so no component ever sees a half-built object.
+/// </summary>
+public sealed class Template(string name, Action<SceneObject> build, bool startsActive = true)
+{
+    public string Name { get; } = name;
+
+    /// <summary>Whether an instance wakes up when built (false: it waits for someone to activate it, as pool entries do).</summary>
+    public bool StartsActive { get; } = startsActive;
+
+    /// <summary>The leaf of the name, used as the name of each instance ("Towers/DefaultTower" → "DefaultTower").</summary>
+    public string InstanceName => Name[(Name.LastIndexOf('/') + 1)..];
+
+    public override string ToString() => Name;
+
+    internal SceneObject Instantiate(World world, Vector3 position, Quaternion rotation, Transform? parent, bool keepLocalPose = false)
+    {
+        var root = new SceneObject(world, InstanceName, parent: null, active: false);
+        try
+        {
+            build(root);
+        }
+        catch (Exception e)
+        {
+            world.DestroyNow(root);
+            throw new InvalidOperationException($"template '{Name}' failed to build: {e.Message}", e);
+        }
+
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        if (!keepLocalPose)
+        {
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+
+        if (StartsActive)
+        {
+            root.SetActive(true);
+        }
+
+        return root;
+    }
+}

@@ -1,0 +1,158 @@
+namespace Towerbreak.Engine;
+
+/// <summary>Where an engine service runs inside the frame.</summary>
+public enum FramePhase
+{
+    /// <summary>Before anything else: backends and the harness write the input state.</summary>
+    Input,
+
+    /// <summary>Inside every physics step, after the physics-step callbacks.</summary>
+    Physics,
+
+    Tweens,
+    Animation,
+    Particles,
+    Draw,
+
+    /// <summary>After end-of-frame destruction.</summary>
+    EndOfFrame,
+}
+
+/// <summary>An engine service run once per frame (or once per physics step) at its phase.</summary>
+public interface IFrameSystem
+{
+    void Run(World world);
+}
+
+public sealed partial class World
+{
+    private readonly List<IFrameSystem>[] systems = CreateSystemLists();
+    private readonly Dictionary<Type, object> services = [];
+
+    /// <summary>Frames run since the world started, as the host counts them.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to stop after this frame, as closing the window does.</summary>
+    public void Quit() => QuitRequested = true;
+
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        if (!systems[(int)phase].Contains(system))
+        {
+            systems[(int)phase].Add(system);
+        }
+    }
+
+    public void RemoveSystem(FramePhase phase, IFrameSystem system) => systems[(int)phase].Remove(system);
+
+    /// <summary>The world's one service of type <typeparamref name="T"/>, created (and, if it is a frame system, scheduled) on first use.</summary>
+    public T GetService<T>(Func<World, T> create, FramePhase? phase = null)
+        where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var service = create(this);
+        services[typeof(T)] = service;
+        if (phase is { } p && service is IFrameSystem system)
+        {
+            AddSystem(p, system);
+        }
+
+        return service;
+    }
+
+    public T? FindService<T>()
+        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame in the fixed order the game's rules rely on.</summary>
+    public void Frame()
+    {
+        current = this;
+        var physicsSteps = Clock.BeginFrame();
+        Input.BeginFrame();
+        RunSystems(FramePhase.Input);
+        Input.LatchEdges();
+
+        RunStartQueue();
+
+        for (var i = 0; i < physicsSteps; i++)
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                fixedUpdates.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate");
+                RunSystems(FramePhase.Physics);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+
+        updates.Run(static c => c.InvokeUpdate(), "Update");
+        Routines.Run();
+        Scheduler.Run();
+        Delays.Run();
+        RunSystems(FramePhase.Tweens);
+        RunSystems(FramePhase.Animation);
+        lateUpdates.Run(static c => c.InvokeLateUpdate(), "LateUpdate");
+        RunSystems(FramePhase.Particles);
+        RunSystems(FramePhase.Draw);
+        RunEndOfFrameDestruction();
+        Scenes.RunPendingLoad();
+        RunSystems(FramePhase.EndOfFrame);
+        FramesRun++;
+    }
+
+    private void RunStartQueue()
+    {
+        // Starts may create and enable new components; they start in the same pass, before any per-frame step.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            c.QueuedForStart = false;
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Guard(c, static x => x.InvokeStart(), "Start");
+            }
+        }
+
+        startQueue.Clear();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = systems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"{phase} system {list[i].GetType().Name}", e);
+            }
+        }
+    }
+
+    private IEnumerable<IFrameSystem> AllSystems() => systems.SelectMany(static s => s).Distinct();
+
+    private static List<IFrameSystem>[] CreateSystemLists()
+    {
+        var lists = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            lists[i] = [];
+        }
+
+        return lists;
+    }
+}

@@ -1,0 +1,9 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak;
+
+/// <summary>The scenes the executable can start, in build order.</summary>
+public static class BuildList
+{
+    public static void Register(SceneManager scenes) => scenes.Add(SandboxScene.Name, SandboxScene.Build);
+}

@@ -1,0 +1,3 @@
+using Towerbreak;
+
+return CommandLine.Run(args);
