@@ -55,7 +55,7 @@ public sealed class ContentLibrary
         {
             null => null,
             T typed => typed,
-            _ => throw new ContentException(DisplayPathOf(key), null, $"type '{asset.GetType().Name}' is not a {typeof(T).Name}"),
+            _ => throw new ContentException(DisplayPathOf(key), null, $"type '{asset.GetType().Name}' is not assignable to {typeof(T).Name}"),
         };
     }
 
@@ -124,6 +124,11 @@ public sealed class ContentLibrary
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(display, null, $"cannot be read: {e.Message}", e);
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new ContentException(display, null, "the file is empty");
         }
 
         try

@@ -46,7 +46,12 @@ public static class ContentLocation
             return root;
         }
 
-        var start = AppContext.BaseDirectory;
+        return FindFrom(AppContext.BaseDirectory);
+    }
+
+    /// <summary>The first <c>content</c> folder holding <c>Resources</c> in <paramref name="start"/> or a folder above it.</summary>
+    internal static string FindFrom(string start)
+    {
         for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, FolderName);

@@ -181,7 +181,7 @@ internal sealed class ContentReader(ContentLibrary library, string file)
 
         return declared.IsAssignableFrom(type)
             ? type
-            : throw Fail(path, $"type '{name}' is not a {declared.Name} (known: {JsonText.Join(ContentTypes.NamesAssignableTo(declared))})");
+            : throw Fail(path, $"type '{name}' is not assignable to {declared.Name} (known: {JsonText.Join(ContentTypes.NamesAssignableTo(declared))})");
     }
 
     private Array ReadArray(JsonElement value, Type elementType, string path)
