@@ -39,6 +39,12 @@ internal static class ContentPaths
             return false;
         }
 
+        if (!isFolder && key.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            problem = $"path '{path}' names the file; asset paths leave out the .json extension";
+            return false;
+        }
+
         // Backstop for whatever the checks above cannot see (drive prefixes and the like).
         var full = Path.GetFullPath(Path.Combine(resourcesFolder, key));
         var inside = full == resourcesFolder || full.StartsWith(resourcesFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal);

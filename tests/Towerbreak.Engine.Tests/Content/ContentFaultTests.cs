@@ -31,6 +31,7 @@ public sealed class ContentFaultTests
         { "WrongAsset", "{'type': 'FirePowerUp', 'next': 'Shared/Plain'}", "next", "content/Resources/WrongAsset.json: field 'next': asset 'Shared/Plain' is a PlainAsset, not a PowerUpAsset" },
         { "Chain", "{'type': 'FirePowerUp', 'next': 'Broken/Inner'}", "slow", "content/Resources/Broken/Inner.json: field 'slow': expected a number, found \"fast\"" },
         { "Marker", "{'type': 'FirePowerUp', 'marker': 'nope'}", "marker", "content/Resources/Marker.json: field 'marker': unknown Marker 'nope'" },
+        { "MarkerThrows", "{'type': 'FirePowerUp', 'marker': 'marker-throw'}", "marker", "content/Resources/MarkerThrows.json: field 'marker': Marker 'marker-throw' could not be resolved: marker sheet is damaged" },
         { "EnumCase", "{'type': 'FirePowerUp', 'element': 'fire'}", "element", "content/Resources/EnumCase.json: field 'element': expected one of Fire, Ice, Poison, found \"fire\"" },
         { "EnumNumber", "{'type': 'FirePowerUp', 'element': 7}", "element", "content/Resources/EnumNumber.json: field 'element': expected one of Fire, Ice, Poison, found 7" },
         { "Fraction", "{'type': 'IcePowerUp', 'level': 1.5}", "level", "content/Resources/Fraction.json: field 'level': expected a whole number (32-bit), found 1.5" },
@@ -71,6 +72,7 @@ public sealed class ContentFaultTests
     [InlineData("/etc/passwd", "content/Resources: path '/etc/passwd' is absolute; asset paths are relative to the Resources folder")]
     [InlineData("PowerUps\\Fire", "content/Resources: path 'PowerUps\\Fire' must use '/' separators")]
     [InlineData("", "content/Resources: the asset path is empty")]
+    [InlineData("PowerUps/Fire.json", "content/Resources: path 'PowerUps/Fire.json' names the file; asset paths leave out the .json extension")]
     public void Paths_that_could_leave_the_content_folder_are_refused(string path, string expected)
     {
         using var harness = new SceneHarness();

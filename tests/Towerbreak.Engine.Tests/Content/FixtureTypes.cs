@@ -121,6 +121,11 @@ internal static class FixtureTypes
         ContentTypes.Register<Burn>();
         ContentTypes.Register<Freeze>();
         ContentTypes.Register<Stage>();
-        ContentReferences.Register(static name => name.StartsWith("marker-", StringComparison.Ordinal) ? new Marker(name) : null);
+        ContentReferences.Register(static name => name switch
+        {
+            "marker-throw" => throw new InvalidDataException("marker sheet is damaged"),
+            _ when name.StartsWith("marker-", StringComparison.Ordinal) => new Marker(name),
+            _ => null,
+        });
     }
 }
