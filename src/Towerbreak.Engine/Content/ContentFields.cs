@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// The fields of a class as content sees them: which ones a file may set by name (public fields and
+/// <see cref="AuthoredAttribute"/> ones, inherited included) and which hold working state.
+/// </summary>
+internal sealed class ContentFields
+{
+    private const BindingFlags DeclaredInstance =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, ContentFields> Cache = new();
+
+    private readonly Dictionary<string, FieldInfo> settable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
+
+    private ContentFields(Type type)
+    {
+        var workingState = new List<FieldInfo>();
+
+        // Most derived first, so a field hiding an inherited one of the same name wins.
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(DeclaredInstance))
+            {
+                if (field.IsDefined(typeof(WorkingStateAttribute), inherit: true))
+                {
+                    workingState.Add(field);
+                }
+
+                if (settable.ContainsKey(field.Name) || refusals.ContainsKey(field.Name))
+                {
+                    continue;
+                }
+
+                var refusal = Refusal(field);
+                if (refusal is null)
+                {
+                    settable.Add(field.Name, field);
+                }
+                else if (!field.Name.Contains('<', StringComparison.Ordinal))
+                {
+                    refusals.Add(field.Name, refusal);
+                }
+            }
+        }
+
+        WorkingState = workingState;
+        SettableNames = [.. settable.Keys.Order(StringComparer.Ordinal)];
+    }
+
+    public IReadOnlyList<FieldInfo> WorkingState { get; }
+
+    /// <summary>The names a file may set, in ordinal order (for "known fields" in messages).</summary>
+    public IReadOnlyList<string> SettableNames { get; }
+
+    public static ContentFields Of(Type type) => Cache.GetOrAdd(type, static t => new ContentFields(t));
+
+    public bool TryGetSettable(string name, out FieldInfo field) => settable.TryGetValue(name, out field!);
+
+    /// <summary>Why a file may not set <paramref name="name"/>: a known field that is closed to content, or no such field.</summary>
+    public string WhyNotSettable(string name, Type type) =>
+        refusals.TryGetValue(name, out var reason)
+            ? reason
+            : $"{type.Name} has no such field (known: {(SettableNames.Count == 0 ? "none" : string.Join(", ", SettableNames))})";
+
+    private static string? Refusal(FieldInfo field)
+    {
+        if (field.IsDefined(typeof(WorkingStateAttribute), inherit: true))
+        {
+            return "is working state, which content cannot set";
+        }
+
+        if (!field.IsPublic && !field.IsDefined(typeof(AuthoredAttribute), inherit: true))
+        {
+            return "is not authored (private fields need [Authored])";
+        }
+
+        return field.IsInitOnly || field.IsLiteral ? "is read-only" : null;
+    }
+}
