@@ -16,6 +16,9 @@ public sealed class Template(string name, Action<SceneObject> build, bool starts
     /// <summary>The leaf of the name, used as the name of each instance ("Towers/DefaultTower" → "DefaultTower").</summary>
     public string InstanceName => Name[(Name.LastIndexOf('/') + 1)..];
 
+    /// <summary>What the template was made from, for tools that inspect it (a layout file, for example).</summary>
+    public object? Tag { get; init; }
+
     public override string ToString() => Name;
 
     internal SceneObject Instantiate(World world, Vector3 position, Quaternion rotation, Transform? parent, bool keepLocalPose = false)
@@ -24,6 +27,12 @@ public sealed class Template(string name, Action<SceneObject> build, bool starts
         try
         {
             build(root);
+        }
+        catch (ContentException)
+        {
+            // Already names the file and field at fault.
+            world.DestroyNow(root);
+            throw;
         }
         catch (Exception e)
         {

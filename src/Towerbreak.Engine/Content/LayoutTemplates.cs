@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// Templates written as JSON under <c>content/Layouts</c>: a list of child templates with poses and overrides
+/// of their components' authored fields. <c>content/Layouts/Stages/L1S1.json</c> defines "Stages/L1S1":
+/// <code>
+/// { "children": [ { "template": "Towers/DefaultTower", "position": [0, 0, 12], "rotation": [0, 180, 0],
+///                   "fields": { "HealthSystem": { "MaxHealth": 150 } } } ] }
+/// </code>
+/// </summary>
+public static class LayoutTemplates
+{
+    public const string FolderName = "Layouts";
+
+    private static readonly HashSet<string> ChildKeys = ["template", "name", "position", "rotation", "scale", "active", "fields"];
+
+    /// <summary>Reads every layout file and registers its template; returns the names registered.</summary>
+    public static List<string> RegisterAll(World world)
+    {
+        var library = ContentLibrary.Of(world);
+        var folder = Path.Combine(library.Root, FolderName);
+        var names = new List<string>();
+        if (!Directory.Exists(folder))
+        {
+            return names;
+        }
+
+        foreach (var file in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
+            world.Templates.Register(Parse(library, file, name));
+            names.Add(name);
+        }
+
+        return names;
+    }
+
+    /// <summary>Every template a layout refers to must exist; the first that does not is reported with its file.</summary>
+    public static void CheckReferences(World world, IEnumerable<string> layoutNames)
+    {
+        foreach (var name in layoutNames)
+        {
+            if (world.Templates.TryGet(name, out var template) && template.Tag is Layout layout)
+            {
+                for (var i = 0; i < layout.Children.Count; i++)
+                {
+                    if (!world.Templates.Contains(layout.Children[i].Template))
+                    {
+                        throw new ContentException(layout.File, $"children[{i}].template", $"unknown template '{layout.Children[i].Template}'");
+                    }
+                }
+            }
+        }
+    }
+
+    private static Template Parse(ContentLibrary library, string file, string name)
+    {
+        var display = library.DisplayPath(file);
+        using var document = library.ParseFile(file);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(display, null, "expected an object at the top level");
+        }
+
+        var children = new List<Child>();
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Name != "children")
+            {
+                throw new ContentException(display, property.Name, "a layout has no such field (known: children)");
+            }
+
+            if (property.Value.ValueKind != JsonValueKind.Array)
+            {
+                throw new ContentException(display, "children", "expected an array of child templates");
+            }
+
+            var index = 0;
+            foreach (var element in property.Value.EnumerateArray())
+            {
+                children.Add(ParseChild(library, display, element, $"children[{index}]"));
+                index++;
+            }
+        }
+
+        var layout = new Layout(display, children);
+        return new Template(name, root => Build(library, layout, root)) { Tag = layout };
+    }
+
+    private static Child ParseChild(ContentLibrary library, string file, JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(file, path, "expected an object with a 'template'");
+        }
+
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!ChildKeys.Contains(property.Name))
+            {
+                throw new ContentException(file, $"{path}.{property.Name}", $"a child has no such field (known: {string.Join(", ", ChildKeys)})");
+            }
+        }
+
+        if (!element.TryGetProperty("template", out var template) || template.ValueKind != JsonValueKind.String)
+        {
+            throw new ContentException(file, $"{path}.template", "expected the name of a template");
+        }
+
+        var position = Read(library, element, "position", Vector3.Zero, file, path);
+        var rotation = Read(library, element, "rotation", Vector3.Zero, file, path);
+        var scale = Read(library, element, "scale", Vector3.One, file, path);
+        var active = Read<bool?>(library, element, "active", null, file, path);
+        var name = element.TryGetProperty("name", out var n) ? (string?)library.ReadValue(n, typeof(string), file, $"{path}.name") : null;
+        JsonElement? fields = null;
+        if (element.TryGetProperty("fields", out var f))
+        {
+            if (f.ValueKind != JsonValueKind.Object)
+            {
+                throw new ContentException(file, $"{path}.fields", "expected an object of component names");
+            }
+
+            fields = f.Clone();
+        }
+
+        return new Child(template.GetString()!, name, position, rotation, scale, active, fields, path);
+    }
+
+    private static T Read<T>(ContentLibrary library, JsonElement element, string key, T fallback, string file, string path) =>
+        element.TryGetProperty(key, out var value) ? (T)library.ReadValue(value, typeof(T), file, $"{path}.{key}")! : fallback;
+
+    private static void Build(ContentLibrary library, Layout layout, SceneObject root)
+    {
+        foreach (var child in layout.Children)
+        {
+            var instance = SceneObject.Instantiate(root.World.Templates.Get(child.Template), root.Transform);
+            instance.Transform.LocalPosition = child.Position;
+            instance.Transform.LocalRotation = Angles.Euler(child.Rotation);
+            instance.Transform.LocalScale = child.Scale;
+            if (child.Name is not null)
+            {
+                instance.Name = child.Name;
+            }
+
+            if (child.Fields is { } fields)
+            {
+                Override(library, layout.File, child.Path, instance, fields);
+            }
+
+            if (child.Active is { } active)
+            {
+                instance.SetActive(active);
+            }
+        }
+    }
+
+    /// <summary>Sets authored fields of the instance's components, each named by its class.</summary>
+    private static void Override(ContentLibrary library, string file, string path, SceneObject instance, JsonElement fields)
+    {
+        foreach (var component in fields.EnumerateObject())
+        {
+            var target = FindComponent(instance, component.Name)
+                ?? throw new ContentException(file, $"{path}.fields.{component.Name}", $"'{instance.Name}' has no component {component.Name}");
+            library.BindFields(target, component.Value, file, $"{path}.fields.{component.Name}");
+        }
+    }
+
+    private static Component? FindComponent(SceneObject sceneObject, string typeName)
+    {
+        foreach (var c in sceneObject.Components)
+        {
+            if (c.GetType().Name == typeName)
+            {
+                return c;
+            }
+        }
+
+        foreach (var child in sceneObject.Transform.ChildList)
+        {
+            var found = FindComponent(child.SceneObject, typeName);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private sealed record Child(string Template, string? Name, Vector3 Position, Vector3 Rotation, Vector3 Scale, bool? Active, JsonElement? Fields, string Path);
+
+    private sealed record Layout(string File, List<Child> Children);
+}
