@@ -4,23 +4,23 @@ namespace Towerbreak.Engine;
 internal static class Oscillation
 {
     /// <summary>
-    /// A swing that starts towards the punch, crosses back <paramref name="vibrato"/> times per unit of progress
-    /// and dies away linearly. Swings to the far side are scaled by <paramref name="elasticity"/> (0: never past the rest).
+    /// <paramref name="swings"/> excursions, alternately towards the punch and away from it, each reaching its full
+    /// amplitude at its middle; the amplitude shrinks evenly from swing to swing, and excursions away from the punch
+    /// are scaled by <paramref name="elasticity"/> (0: never past the rest).
     /// </summary>
-    public static float Punch(float t, int vibrato, float elasticity)
+    public static float Punch(float t, int swings, float elasticity)
     {
         if (t <= 0f || t >= 1f)
         {
             return 0f;
         }
 
-        var swing = MathF.Sin(2f * MathF.PI * Math.Max(1, vibrato) * t);
-        if (swing < 0f)
-        {
-            swing *= elasticity;
-        }
-
-        return (1f - t) * swing;
+        swings = Math.Max(1, swings);
+        var phase = t * swings;
+        var swing = (int)phase;
+        var amplitude = 1f - ((float)swing / swings);
+        var side = swing % 2 == 0 ? 1f : -elasticity;
+        return MathF.Sin(MathF.PI * (phase - swing)) * amplitude * side;
     }
 
     /// <summary>Height above the straight path, in units of the jump height: one parabola per jump.</summary>

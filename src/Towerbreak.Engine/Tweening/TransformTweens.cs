@@ -41,8 +41,9 @@ public static class TransformTweens
     public static Tween TweenScaleZ(this Transform transform, float scale, float duration) => ScaleAxis(transform, 2, scale, duration);
 
     /// <summary>
-    /// Pushes the local scale by <paramref name="punch"/> and lets it spring back to where it started:
-    /// <paramref name="vibrato"/> swings, each swing past the rest scaled by <paramref name="elasticity"/> (0 to 1).
+    /// Pushes the local scale by <paramref name="punch"/> and lets it spring back to where it started.
+    /// <paramref name="vibrato"/> is swings per second (at least one swing in all), each smaller than the one before;
+    /// swings to the far side of the rest are scaled by <paramref name="elasticity"/> (0 to 1).
     /// </summary>
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Punch(transform, TweenKind.PunchScale, punch, duration, vibrato, elasticity);
@@ -107,7 +108,7 @@ public static class TransformTweens
     {
         var c = Create(transform, kind, duration);
         c.By = new Vector4(punch, 0f);
-        c.Count = Math.Max(1, vibrato);
+        c.Count = Math.Max(1, (int)MathF.Round(Math.Max(0, vibrato) * duration));
         c.Amount = Math.Clamp(elasticity, 0f, 1f);
         return new Tween(c);
     }

@@ -91,7 +91,8 @@ internal sealed partial class TweenCore
     /// <summary>Writes the value at eased progress <paramref name="e"/> (which may leave 0..1 for overshooting eases).</summary>
     private void Apply(float e)
     {
-        var value = From + ((To - From) * e);
+        // The ends are written exactly, so a finished tween leaves precisely its end (or start) value.
+        var value = e == 1f ? To : e == 0f ? From : From + ((To - From) * e);
         switch (Kind)
         {
             case TweenKind.Float:
@@ -110,10 +111,10 @@ internal sealed partial class TweenCore
                 Transform!.LocalPosition = ToVector3(value);
                 break;
             case TweenKind.Rotation:
-                Transform!.Rotation = Quaternion.Slerp(FromRotation, ToRotation, e);
+                Transform!.Rotation = Turn(e);
                 break;
             case TweenKind.LocalRotation:
-                Transform!.LocalRotation = Quaternion.Slerp(FromRotation, ToRotation, e);
+                Transform!.LocalRotation = Turn(e);
                 break;
             case TweenKind.Scale:
                 Transform!.LocalScale = ToVector3(value);
@@ -141,6 +142,9 @@ internal sealed partial class TweenCore
                 break;
         }
     }
+
+    /// <summary>Slerp takes the shorter way round between the two rotations.</summary>
+    private Quaternion Turn(float e) => e == 1f ? ToRotation : e == 0f ? FromRotation : Quaternion.Slerp(FromRotation, ToRotation, e);
 
     private void ClearTargets()
     {
