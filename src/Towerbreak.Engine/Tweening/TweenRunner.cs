@@ -66,7 +66,10 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
 
     internal static TweenRunner Current => Of(World.Current);
 
-    /// <summary>Keeps this many tweens and sequences ready, so that running up to that many allocates nothing.</summary>
+    /// <summary>
+    /// Keeps this many tweens and sequences ready, so that running up to that many at once allocates nothing.
+    /// Going past it still works: the pool grows (and keeps what it grew), and the first time is logged.
+    /// </summary>
     public void SetCapacity(int tweenCapacity, int sequenceCapacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(tweenCapacity);
@@ -87,6 +90,17 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
         {
             sequencePool.Push(new SequenceCore());
             sequencesMade++;
+        }
+
+        // A lower capacity gives back the spare ones, so that going past it shows in the log.
+        while (tweensMade > tweenCapacity && tweenPool.TryPop(out _))
+        {
+            tweensMade--;
+        }
+
+        while (sequencesMade > sequenceCapacity && sequencePool.TryPop(out _))
+        {
+            sequencesMade--;
         }
     }
 
