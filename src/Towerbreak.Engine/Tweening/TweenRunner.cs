@@ -113,7 +113,16 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
             var t = tweens[i];
             if (t.Alive && t.Owner is null)
             {
-                Advance(t, t.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+                try
+                {
+                    Advance(t, t.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+                }
+                catch (Exception e)
+                {
+                    // A getter or setter that throws ends its own tween, not the frame of every other one.
+                    Log.Exception($"{t.Kind} tween", e);
+                    Finish(t, runCallback: false);
+                }
             }
         }
 
@@ -123,7 +132,15 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
             var s = sequences[i];
             if (s.Alive)
             {
-                s.Advance(s.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+                try
+                {
+                    s.Advance(s.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("sequence", e);
+                    s.Stop(complete: false, withCallback: false);
+                }
             }
         }
 

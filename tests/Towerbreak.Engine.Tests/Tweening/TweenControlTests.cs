@@ -269,4 +269,37 @@ public sealed class TweenControlTests
         Assert.True(harness.Logged.Contains(LogLevel.Error, "boom"));
         Assert.Equal(1f, x);
     }
+
+    [Fact]
+    public void A_setter_that_throws_ends_only_its_own_tween()
+    {
+        using var harness = new SceneHarness(frameSeconds: Frame);
+        var x = 0f;
+        var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
+        Tween.To(() => x, v => x = v, 1f, 0.2f);
+
+        harness.Step(2);
+
+        Assert.False(broken.IsActive);
+        Assert.Equal(1f, x);
+        Assert.Equal(1, harness.Logged.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Of_two_tweens_on_one_value_the_later_one_wins_and_the_value_ends_at_its_target()
+    {
+        // The settings panel pressed twice: the closing tween starts while the opening one runs out.
+        using var harness = new SceneHarness(frameSeconds: Frame);
+        var panel = harness.Create("Settings").Transform;
+        panel.LocalScale = new System.Numerics.Vector3(1, 0, 1);
+        panel.TweenScaleY(1f, 0.4f).SetEase(Ease.Linear);
+        harness.Step(2);
+
+        panel.TweenScaleY(0f, 0.4f).SetEase(Ease.Linear);
+        harness.Step(2);
+        Assert.Equal(0.375f, panel.LocalScale.Y, 4); // from 0.75, where the first tween stood when the second first ran
+
+        harness.Step(2);
+        Assert.Equal(0f, panel.LocalScale.Y);
+    }
 }
