@@ -217,4 +217,24 @@ public sealed class TweenTimingTests
         Assert.Equal(3f, x);
         Assert.True(completed);
     }
+
+    [Fact]
+    public void Vector_colour_and_from_to_value_tweens_reach_the_same_point_of_their_way()
+    {
+        using var harness = new SceneHarness(frameSeconds: Frame);
+        var v = new System.Numerics.Vector3(2, 0, -2);
+        var c = Color.Black;
+        var fill = -1f;
+        Tween.To(() => v, x => v = x, new System.Numerics.Vector3(4, 4, 0), 1f).SetEase(Ease.Linear);
+        Tween.To(() => c, x => c = x, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        Tween.Float(1f, 0.2f, 1f, x => fill = x).SetEase(Ease.Linear);
+
+        harness.Step(5);
+
+        Assert.Equal(new System.Numerics.Vector3(3, 2, -1), v);
+        Assert.Equal(0.5f, c.R, 5);
+        Assert.Equal(0.25f, c.G, 5);
+        Assert.Equal(0.5f, c.A, 5);
+        Assert.Equal(0.6f, fill, 5);
+    }
 }
