@@ -82,7 +82,7 @@ public static class SpriteShapes
         new(-0.78f, 0.72f), new(0f, 0.95f), new(0.78f, 0.72f), new(0.72f, -0.05f), new(0f, -0.95f), new(-0.72f, -0.05f),
     ];
 
-    private static readonly Vector2[] FlameTip = [new(-0.52f, -0.2f), new(0.52f, -0.2f), new(0.08f, 0.95f)];
+    private static readonly Vector2[] FlameTip = [new(-0.55f, -0.25f), new(-0.48f, 0.55f), new(-0.2f, 0.22f), new(0.1f, 0.95f), new(0.36f, 0.38f), new(0.55f, -0.25f)];
 
     private static readonly Vector2[] FlameInnerTip = [new(-0.26f, -0.45f), new(0.26f, -0.45f), new(0.02f, 0.2f)];
 
