@@ -78,7 +78,7 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// The visible widgets, back to front, with everything the backend needs to draw them.
-    /// Rebuilt on every call into a list this canvas keeps.
+    /// Rebuilt on every call into a list this canvas keeps; index it rather than foreach over the interface, which allocates.
     /// </summary>
     public IReadOnlyList<UIDrawItem> BuildDrawList()
     {

@@ -30,42 +30,42 @@ public static class SpriteShapes
         new SpritePainter(size, size).Fill(p => ShapeDistances.Ring(p, Vector2.Zero, 0.98f - (thickness / 2f), thickness), Color.White).ToSprite(name);
 
     public static Sprite Coin(string name = "coin") =>
-        Icon(name)
+        Icon()
             .Fill(static p => ShapeDistances.Circle(p, Vector2.Zero, 0.95f), Color.White)
             .Fill(static p => ShapeDistances.Ring(p, Vector2.Zero, 0.72f, 0.1f), Detail)
             .Fill(static p => RoundedBox(p, Vector2.Zero, new Vector2(0.1f, 0.4f), 0.08f), Detail)
             .ToSprite(name);
 
     public static Sprite Heart(string name = "heart") =>
-        Icon(name).Fill(static p => ShapeDistances.Heart(new Vector2(p.X * 0.66f, (p.Y * 0.56f) + 0.5f)) / 0.6f, Color.White).ToSprite(name);
+        Icon().Fill(static p => ShapeDistances.Heart(new Vector2(p.X * 0.66f, (p.Y * 0.56f) + 0.5f)) / 0.6f, Color.White).ToSprite(name);
 
     public static Sprite Pause(string name = "pause") =>
-        Icon(name)
+        Icon()
             .Fill(static p => Union(RoundedBox(p, new Vector2(-0.35f, 0f), new Vector2(0.2f, 0.75f), 0.08f), RoundedBox(p, new Vector2(0.35f, 0f), new Vector2(0.2f, 0.75f), 0.08f)), Color.White)
             .ToSprite(name);
 
-    public static Sprite Gear(string name = "gear") => Icon(name).Fill(GearShape, Color.White).ToSprite(name);
+    public static Sprite Gear(string name = "gear") => Icon().Fill(GearShape, Color.White).ToSprite(name);
 
     /// <summary>An arrow pointing right; turn the image to point it elsewhere.</summary>
-    public static Sprite Arrow(string name = "arrow") => Icon(name).Fill(static p => Polygon(p, ArrowOutline), Color.White).ToSprite(name);
+    public static Sprite Arrow(string name = "arrow") => Icon().Fill(static p => Polygon(p, ArrowOutline), Color.White).ToSprite(name);
 
-    public static Sprite Lightning(string name = "lightning") => Icon(name).Fill(static p => Polygon(p, BoltOutline), Color.White).ToSprite(name);
+    public static Sprite Lightning(string name = "lightning") => Icon().Fill(static p => Polygon(p, BoltOutline), Color.White).ToSprite(name);
 
     public static Sprite Shield(string name = "shield") =>
-        Icon(name)
+        Icon()
             .Fill(static p => Polygon(p, ShieldOutline) - 0.04f, Color.White)
             .Fill(static p => Polygon(p, ShieldOutline) + 0.2f, Detail)
             .ToSprite(name);
 
-    public static Sprite Snowflake(string name = "snowflake") => Icon(name).Fill(SnowflakeShape, Color.White).ToSprite(name);
+    public static Sprite Snowflake(string name = "snowflake") => Icon().Fill(SnowflakeShape, Color.White).ToSprite(name);
 
     public static Sprite Flame(string name = "flame") =>
-        Icon(name)
+        Icon()
             .Fill(static p => SmoothUnion(ShapeDistances.Circle(p, new Vector2(0f, -0.38f), 0.55f), Polygon(p, FlameTip), 0.25f), Color.White)
             .Fill(static p => SmoothUnion(ShapeDistances.Circle(p, new Vector2(0f, -0.5f), 0.28f), Polygon(p, FlameInnerTip), 0.15f), Detail)
             .ToSprite(name);
 
-    private static SpritePainter Icon(string name) => new(IconSize, IconSize);
+    private static SpritePainter Icon() => new(IconSize, IconSize);
 
     private static readonly Vector2[] ArrowOutline =
     [

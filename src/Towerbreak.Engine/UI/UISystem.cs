@@ -21,13 +21,16 @@ public sealed class UISystem
     /// <summary>How text is measured for layout; the window backend replaces the estimate with its font's measurement.</summary>
     public IFontMetrics FontMetrics { get; set; } = EstimatedFontMetrics.Instance;
 
-    /// <summary>Enabled root canvases, back to front: draw them in this order.</summary>
+    /// <summary>Enabled root canvases, back to front: draw them in this order (index it; a foreach over the interface allocates).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The object the current press landed on, while the pointer is held.</summary>
     public SceneObject? PressTarget => pointer.PressTarget;
 
     public static UISystem For(World world) => world.GetService(static w => new UISystem(w));
+
+    /// <summary>The UI of <see cref="World.Current"/>.</summary>
+    public static UISystem Current => For(World.Current);
 
     /// <summary>Every raycast target under <paramref name="screenPoint"/> (window pixels), front-most first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<UIRaycastHit> results)
