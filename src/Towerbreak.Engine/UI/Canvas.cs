@@ -5,7 +5,8 @@ namespace Towerbreak.Engine;
 /// <summary>
 /// The root of a tree of UI rectangles. Screen canvases lay out in units of a 1080×1920 portrait reference
 /// (origin bottom left, y up) scaled to the window; world canvases lay out in their own units mapped onto a panel
-/// of <see cref="WorldSize"/> world units centred on the transform.
+/// of <see cref="WorldSize"/> world units centred on the transform, read from the side its forward axis points to,
+/// with x along its right axis and y along its up axis. A canvas inside another is just part of the outer one.
 /// It also drives the UI system, early in the frame, so a press is handled before game components read the result.
 /// </summary>
 [ExecutionOrder(-10000)]
@@ -42,6 +43,9 @@ public sealed class Canvas : Component
     }
 
     public bool IsScreenSpace => RenderMode == CanvasRenderMode.ScreenSpace;
+
+    /// <summary>False for a canvas inside another canvas, which lays out and draws as an ordinary object of the outer one.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
     /// <summary>Window pixels per reference unit of a screen canvas.</summary>
     public float ScaleFactor

@@ -22,14 +22,14 @@ public sealed class RectTransform : Component
     /// <summary>Size beyond the span of the anchors; with both anchors at one point it is the size.</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
-    /// <summary>The canvas this rectangle belongs to, or null when it is not under one.</summary>
+    /// <summary>The root canvas this rectangle belongs to, or null when it is not under one.</summary>
     public Canvas? Canvas
     {
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                if (t.SceneObject.GetComponent<Canvas>() is { IsRoot: true } canvas)
                 {
                     return canvas;
                 }
@@ -172,7 +172,7 @@ public sealed class RectTransform : Component
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
             var o = t.SceneObject;
-            if (o.GetComponent<Canvas>() is { } found)
+            if (o.GetComponent<Canvas>() is { IsRoot: true } found)
             {
                 canvas = found;
                 toCanvas = Matrix3x2.Identity;

@@ -83,9 +83,8 @@ public sealed class UISystem
 
     internal void AddCanvas(Canvas canvas)
     {
-        if (canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is not null || canvases.Contains(canvas))
+        if (!canvas.IsRoot || canvases.Contains(canvas))
         {
-            // A canvas inside another is laid out and drawn as part of the outer one.
             return;
         }
 

@@ -156,6 +156,20 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_canvas_inside_another_is_laid_out_and_drawn_as_part_of_the_outer_one()
+    {
+        using var ui = new UiFixture();
+        var panel = UIBuilder.Rect("Panel", ui.Root, new Vector2(400, 400));
+        panel.AddComponent<Canvas>();
+        var icon = UIBuilder.Image("Icon", panel.Transform, new Vector2(50, 50), Color.White).At(Vector2.Zero, Vector2.Zero);
+
+        Assert.Equal([ui.Canvas], ui.UI.Canvases);
+        Assert.Equal(ui.Canvas, icon.RectTransform.Canvas);
+        AssertRect(new ScreenRect(340, 1110, 50, 50), icon.RectTransform.ScreenRect);
+        AssertRect(new ScreenRect(340, 1110, 50, 50), ui.DrawItemOf(icon).Quad.Bounds);
+    }
+
+    [Fact]
     public void A_world_canvas_lies_in_its_transforms_plane_at_its_world_size()
     {
         using var harness = new SceneHarness();
