@@ -122,11 +122,20 @@ public sealed class Canvas : Component
 
     internal UIQuad MapQuad(in Matrix3x2 toCanvas, in UIRect rect)
     {
-        var topLeft = CanvasToOutput(Vector2.Transform(new Vector2(rect.X, rect.YMax), toCanvas));
-        var topRight = CanvasToOutput(Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toCanvas));
-        var bottomRight = CanvasToOutput(Vector2.Transform(new Vector2(rect.XMax, rect.Y), toCanvas));
-        var bottomLeft = CanvasToOutput(Vector2.Transform(new Vector2(rect.X, rect.Y), toCanvas));
-        return new UIQuad(topLeft, topRight, bottomRight, bottomLeft);
+        var topLeft = Vector2.Transform(new Vector2(rect.X, rect.YMax), toCanvas);
+        var topRight = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toCanvas);
+        var bottomRight = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toCanvas);
+        var bottomLeft = Vector2.Transform(new Vector2(rect.X, rect.Y), toCanvas);
+        if (IsScreenSpace)
+        {
+            var scale = ScaleFactor;
+            var height = World.Input.ScreenSize.Y;
+            return new UIQuad(ToScreen(topLeft, scale, height), ToScreen(topRight, scale, height), ToScreen(bottomRight, scale, height), ToScreen(bottomLeft, scale, height));
+        }
+
+        var k = WorldPerUnit;
+        var toWorld = Matrix4x4.CreateScale(k.X, k.Y, 1f) * Transform.LocalToWorldMatrix;
+        return new UIQuad(ToWorld(topLeft, toWorld), ToWorld(topRight, toWorld), ToWorld(bottomRight, toWorld), ToWorld(bottomLeft, toWorld));
     }
 
     protected override void Awake() => system = UISystem.For(World);
@@ -136,6 +145,11 @@ public sealed class Canvas : Component
     protected override void OnDisable() => system?.RemoveCanvas(this);
 
     protected override void Update() => system?.Tick();
+
+    private static Vector3 ToScreen(Vector2 point, float scale, float screenHeight) =>
+        new(point.X * scale, screenHeight - (point.Y * scale), 0f);
+
+    private static Vector3 ToWorld(Vector2 point, in Matrix4x4 toWorld) => Vector3.Transform(new Vector3(point, 0f), toWorld);
 
     private void Rebuild()
     {
