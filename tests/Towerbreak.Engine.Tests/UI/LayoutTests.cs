@@ -189,6 +189,18 @@ public sealed class LayoutTests
         Assert.Empty(CollectHits(harness, new Vector2(270, 480)));
     }
 
+    [Fact]
+    public void Asking_a_world_canvas_rectangle_for_window_pixels_names_it()
+    {
+        using var harness = new SceneHarness();
+        var bar = UIBuilder.WorldCanvas(harness.World, "Bar", new Vector2(200, 20), Vector2.One);
+        var fill = UIBuilder.Rect("Fill", bar.Transform, Vector2.Zero);
+
+        var error = Assert.Throws<InvalidOperationException>(() => fill.ScreenRect);
+
+        Assert.Contains("'Fill' is not on a screen canvas", error.Message, StringComparison.Ordinal);
+    }
+
     private static List<UIRaycastHit> CollectHits(SceneHarness harness, Vector2 point)
     {
         var hits = new List<UIRaycastHit>();
