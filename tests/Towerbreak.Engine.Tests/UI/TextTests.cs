@@ -30,7 +30,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void The_three_codes_the_tutorial_uses_are_bottom_middle_and_top_centre()
+    public void Codes_1026_4098_and_258_are_bottom_middle_and_top_centre()
     {
         Assert.Equal(TextAlignment.BottomCenter, (TextAlignment)1026);
         Assert.Equal(TextAlignment.MidlineCenter, (TextAlignment)4098);
