@@ -1,0 +1,99 @@
+using Towerbreak.Engine;
+using Xunit;
+
+namespace Towerbreak.Engine.Tests.UI;
+
+public sealed class SpriteTests
+{
+    public static TheoryData<string> BuiltIns => [.. SpriteLibrary.BuiltInNames];
+
+    [Theory]
+    [MemberData(nameof(BuiltIns))]
+    public void Every_built_in_sprite_is_a_shape_with_clear_corners(string name)
+    {
+        var sprite = SpriteLibrary.Get(name);
+        var opaque = 0;
+        for (var i = 3; i < sprite.Pixels.Length; i += 4)
+        {
+            opaque += sprite.Pixels[i] > 128 ? 1 : 0;
+        }
+
+        var share = opaque / (float)(sprite.Width * sprite.Height);
+        Assert.Equal(name, sprite.Name);
+        Assert.InRange(share, 0.08f, 0.97f);
+        if (name != "rounded-rect")
+        {
+            Assert.Equal(0f, sprite.AlphaAt(0f, 0f));
+            Assert.Equal(0f, sprite.AlphaAt(0.999f, 0.999f));
+        }
+
+        Assert.Same(sprite, SpriteLibrary.Get(name));
+    }
+
+    [Theory]
+    [InlineData("circle", 0.5f, 0.5f, 1f)]
+    [InlineData("circle", 0.1f, 0.1f, 0f)]
+    [InlineData("ring", 0.5f, 0.5f, 0f)]
+    [InlineData("ring", 0.5f, 0.06f, 1f)]
+    [InlineData("gear", 0.5f, 0.5f, 0f)]
+    [InlineData("gear", 0.5f, 0.3f, 1f)]
+    [InlineData("heart", 0.5f, 0.99f, 0f)]
+    [InlineData("heart", 0.1f, 0.9f, 0f)]
+    [InlineData("heart", 0.3f, 0.3f, 1f)]
+    [InlineData("heart", 0.5f, 0.6f, 1f)]
+    [InlineData("arrow", 0.9f, 0.5f, 1f)]
+    [InlineData("arrow", 0.9f, 0.2f, 0f)]
+    [InlineData("pause", 0.5f, 0.5f, 0f)]
+    [InlineData("pause", 0.3f, 0.5f, 1f)]
+    public void Shapes_are_where_their_names_say(string name, float u, float v, float alpha) =>
+        Assert.Equal(alpha, SpriteLibrary.Get(name).AlphaAt(u, v), 1);
+
+    [Fact]
+    public void The_rounded_rectangle_keeps_its_corners_by_nine_slice_and_is_clear_at_the_very_corner()
+    {
+        var sprite = SpriteLibrary.Get("rounded-rect");
+
+        Assert.Equal(SpriteBorder.All(20), sprite.Border);
+        Assert.Equal(0f, sprite.AlphaAt(0f, 0f));
+        Assert.Equal(1f, sprite.AlphaAt(0.5f, 0.02f), 2);
+    }
+
+    [Fact]
+    public void An_unknown_name_fails_with_the_known_names()
+    {
+        var error = Assert.Throws<KeyNotFoundException>(() => SpriteLibrary.Get("Icons/Cion"));
+
+        Assert.Contains("no sprite named 'Icons/Cion'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("coin", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_registers_its_own_sprites_by_name()
+    {
+        var emoji = SpriteShapes.Circle("test/emoji", 16);
+        try
+        {
+            SpriteLibrary.Register(emoji);
+
+            Assert.Same(emoji, SpriteLibrary.Get("test/emoji"));
+            Assert.Contains("test/emoji", SpriteLibrary.Names);
+            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register(SpriteShapes.Circle("test/emoji", 8)));
+            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register(SpriteShapes.Circle("coin", 8)));
+        }
+        finally
+        {
+            SpriteLibrary.Unregister("test/emoji");
+        }
+
+        Assert.False(SpriteLibrary.TryGet("test/emoji", out _));
+    }
+
+    [Fact]
+    public void A_pixel_buffer_of_the_wrong_size_is_refused_with_the_sprite_name()
+    {
+        var error = Assert.Throws<ArgumentException>(() => new Sprite("broken", 4, 4, new byte[10]));
+
+        Assert.Contains("'broken'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("64 bytes", error.Message, StringComparison.Ordinal);
+    }
+}
