@@ -29,15 +29,12 @@ internal sealed class ContactTracker(PhysicsWorld physics)
 
     public void Dispatch()
     {
+        // A contact that began is told to both sides; a collider that leaves in a handler hears of no later contact.
         foreach (var p in triggerExits)
         {
             if (p.StillIn)
             {
                 RaiseTrigger(p.A.SceneObject, p.B, enter: false);
-            }
-
-            if (p.StillIn)
-            {
                 RaiseTrigger(p.B.SceneObject, p.A, enter: false);
             }
         }
@@ -47,10 +44,6 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             if (p.StillIn)
             {
                 RaiseTrigger(p.A.SceneObject, p.B, enter: true);
-            }
-
-            if (p.StillIn)
-            {
                 RaiseTrigger(p.B.SceneObject, p.A, enter: true);
             }
         }
@@ -61,12 +54,8 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             if (contact.Pair.StillIn)
             {
                 var forB = Take(ref used, contact.Pair.A, contact.Point, contact.Normal, contact.VelocityA - contact.VelocityB);
-                RaiseCollision(contact.Pair.B.SceneObject, forB);
-            }
-
-            if (contact.Pair.StillIn)
-            {
                 var forA = Take(ref used, contact.Pair.B, contact.Point, -contact.Normal, contact.VelocityB - contact.VelocityA);
+                RaiseCollision(contact.Pair.B.SceneObject, forB);
                 RaiseCollision(contact.Pair.A.SceneObject, forA);
             }
         }

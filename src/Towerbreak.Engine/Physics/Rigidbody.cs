@@ -98,6 +98,28 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Share of linear velocity lost per second, as air drag; none by default.</summary>
+    public float Drag
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Share of angular velocity lost per second, so tumbling bodies settle.</summary>
+    public float AngularDrag
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            ApplyDamping();
+        }
+    } = 0.05f;
+
     /// <summary>True while the body rests and the simulation skips it.</summary>
     public bool IsSleeping => Body is { } body && !body.IsActive;
 
@@ -139,6 +161,7 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = useGravity;
         body.Position = Transform.Position.ToJitter();
         body.Orientation = Transform.Rotation.ToJitter();
+        ApplyDamping();
         if (!isKinematic)
         {
             body.Velocity = velocity.ToJitter();
@@ -214,6 +237,15 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => PhysicsWorld.For(World).Add(this);
 
     protected override void OnDisable() => PhysicsWorld.For(World).Remove(this);
+
+    private void ApplyDamping()
+    {
+        if (Body is { } body)
+        {
+            var dt = World.Clock.FixedDeltaTime;
+            body.Damping = (Math.Clamp(Drag * dt, 0f, 1f), Math.Clamp(AngularDrag * dt, 0f, 1f));
+        }
+    }
 
     private void Remember()
     {
