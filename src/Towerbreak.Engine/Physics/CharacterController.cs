@@ -205,7 +205,7 @@ public sealed class CharacterController : Collider
 
                 var contact = deepest - normal * (r - depth);
                 var ledge = contact.Y - (bottom.Y - r);
-                if (sample == 0 && normal.Y > -0.1f && ledge > 0 && ledge <= StepOffset && FreeAbove(other, bottom + Vector3.UnitY * ledge, r))
+                if (sample == 0 && normal.Y > -0.1f && ledge > 0 && ledge <= StepOffset && IsLedge(other, contact, normal, bottom + Vector3.UnitY * ledge, r))
                 {
                     position.Y += ledge;
                     flags |= CollisionFlags.Below;
@@ -229,7 +229,20 @@ public sealed class CharacterController : Collider
         return flags;
     }
 
-    /// <summary>A ledge is a step only when the foot, lifted onto it, stands clear; a steep slope stays a wall.</summary>
-    private bool FreeAbove(Collider other, Vector3 liftedFoot, float r) =>
-        r - Geometry.PointDistance(other.Shape, liftedFoot, out _) <= SkinWidth + 0.02f;
+    /// <summary>
+    /// A contact is a step when it is the top edge of the obstacle (just above and behind it is free) and the foot,
+    /// lifted onto it, stands clear. A steep slope fails the first test and stays a wall.
+    /// </summary>
+    private bool IsLedge(Collider other, Vector3 contact, Vector3 normal, Vector3 liftedFoot, float r)
+    {
+        var inward = new Vector3(-normal.X, 0, -normal.Z);
+        if (inward.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+
+        var probe = contact + (Vector3.UnitY * 0.02f) + (Vector3.Normalize(inward) * 0.02f);
+        return Geometry.PointDistance(other.Shape, probe, out _) > 0
+            && r - Geometry.PointDistance(other.Shape, liftedFoot, out _) <= SkinWidth + 0.02f;
+    }
 }
