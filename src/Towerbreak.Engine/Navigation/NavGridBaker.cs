@@ -102,7 +102,7 @@ internal static class NavGridBaker
         normal = default;
         for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)candidates[i]).Owner;
+            var c = candidates[i];
             if (IsObstacle(c, layerMask)
                 && Geometry.Raycast(c.Shape, probe, -Vector3.UnitY, length, out var distance, out var n)
                 && distance < best)
@@ -127,7 +127,7 @@ internal static class NavGridBaker
         var clear = true;
         for (var i = 0; i < candidates.Count && clear; i++)
         {
-            var c = ((ColliderProxy)candidates[i]).Owner;
+            var c = candidates[i];
             if (!IsObstacle(c, layerMask))
             {
                 continue;

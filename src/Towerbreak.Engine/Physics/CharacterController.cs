@@ -158,7 +158,7 @@ public sealed class CharacterController : Collider
             var samples = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(bottom, top) / (r * 0.5f)) + 1);
             for (var i = 0; i < candidates.Count; i++)
             {
-                var other = ((ColliderProxy)candidates[i]).Owner;
+                var other = candidates[i];
                 if (other == this || other.IsTrigger || other.SceneObject == SceneObject || !physics.Matrix.Interact(layer, other.SceneObject.Layer))
                 {
                     continue;

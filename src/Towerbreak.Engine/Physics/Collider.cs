@@ -48,7 +48,11 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
-    internal ColliderProxy Proxy { get; } = new();
+    internal (int X0, int Z0, int X1, int Z1) GridCells { get; set; }
+
+    internal bool GridOversized { get; set; }
+
+    internal int QueryMark { get; set; }
 
     /// <summary>Fresh on every join, so contacts remembered from an earlier stay never match a later one.</summary>
     internal int Id { get; set; }

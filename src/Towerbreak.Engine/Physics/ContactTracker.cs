@@ -10,16 +10,19 @@ namespace Towerbreak.Engine;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
-    private readonly List<Pair> triggerEnters = [];
-    private readonly List<Pair> triggerExits = [];
-    private readonly List<SolidContact> collisionEnters = [];
+    // Sized for a busy arena up front so that a step with more contacts than ever before rarely has to grow them.
+    private const int Capacity = 256;
+
+    private readonly List<Pair> triggerEnters = new(Capacity);
+    private readonly List<Pair> triggerExits = new(Capacity);
+    private readonly List<SolidContact> collisionEnters = new(Capacity);
     private readonly List<Collision> collisionPool = [];
-    private HashSet<long> triggerKeys = [];
-    private HashSet<long> previousTriggerKeys = [];
-    private List<Pair> triggerPairs = [];
-    private List<Pair> previousTriggerPairs = [];
-    private HashSet<long> collisionKeys = [];
-    private HashSet<long> previousCollisionKeys = [];
+    private HashSet<long> triggerKeys = new(Capacity);
+    private HashSet<long> previousTriggerKeys = new(Capacity);
+    private List<Pair> triggerPairs = new(Capacity);
+    private List<Pair> previousTriggerPairs = new(Capacity);
+    private HashSet<long> collisionKeys = new(Capacity);
+    private HashSet<long> previousCollisionKeys = new(Capacity);
 
     public void Detect()
     {
@@ -136,12 +139,19 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             var candidates = physics.Candidates(min, max);
             for (var i = 0; i < candidates.Count; i++)
             {
-                var other = ((ColliderProxy)candidates[i]).Owner;
+                var other = candidates[i];
                 if (other == trigger
-                    || other.SceneObject == trigger.SceneObject
                     || (other.IsTrigger && other.Id < trigger.Id)
                     || !matrix.Interact(layer, other.SceneObject.Layer)
-                    || !Geometry.Overlaps(trigger.Shape, sweep, other.Shape, PhysicsWorld.Sweep(other)))
+                    || other.SceneObject == trigger.SceneObject)
+                {
+                    continue;
+                }
+
+                var otherSweep = PhysicsWorld.Sweep(other);
+                var otherMin = other.Shape.Min + Vector3.Min(otherSweep, Vector3.Zero);
+                var otherMax = other.Shape.Max + Vector3.Max(otherSweep, Vector3.Zero);
+                if (!PhysicsWorld.BoxesTouch(min, max, otherMin, otherMax) || !Geometry.Overlaps(trigger.Shape, sweep, other.Shape, otherSweep))
                 {
                     continue;
                 }

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.DataStructures;
-using Jitter2.LinearMath;
 
 namespace Towerbreak.Engine;
 
 internal sealed partial class PhysicsWorld
 {
     // Queries may run inside contact callbacks that run inside other work, so each gets its own candidate list.
-    private readonly Stack<List<IDynamicTreeProxy>> candidateLists = new();
+    private readonly Stack<List<Collider>> candidateLists = new();
 
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> buffer, int mask, bool hitTriggers)
     {
@@ -17,12 +14,14 @@ internal sealed partial class PhysicsWorld
             return 0;
         }
 
-        var candidates = Candidates(center - new Vector3(radius), center + new Vector3(radius));
+        var min = center - new Vector3(radius + Geometry.ContactTolerance);
+        var max = center + new Vector3(radius + Geometry.ContactTolerance);
+        var candidates = Candidates(min, max);
         var count = 0;
         for (var i = 0; i < candidates.Count && count < buffer.Length; i++)
         {
-            var c = ((ColliderProxy)candidates[i]).Owner;
-            if (Accepts(c, mask, hitTriggers) && Geometry.SphereOverlaps(c.Shape, center, radius))
+            var c = candidates[i];
+            if (Accepts(c, mask, hitTriggers) && BoxesTouch(min, max, c.Shape.Min, c.Shape.Max) && Geometry.SphereOverlaps(c.Shape, center, radius))
             {
                 buffer[count++] = c;
             }
@@ -42,15 +41,13 @@ internal sealed partial class PhysicsWorld
         }
 
         direction /= length;
-        var candidates = TakeList();
-        var sink = new ListSink(candidates);
-        var o = origin.ToJitter();
-        var d = direction.ToJitter();
-        tree.Query(ref sink, o, d);
+        var reach = MathF.Min(maxDistance, RayReach(origin, direction));
+        var end = origin + direction * reach;
+        var candidates = Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end));
         var best = float.PositiveInfinity;
         for (var i = 0; i < candidates.Count; i++)
         {
-            var c = ((ColliderProxy)candidates[i]).Owner;
+            var c = candidates[i];
             if (Accepts(c, mask, hitTriggers)
                 && Geometry.Raycast(c.Shape, origin, direction, maxDistance, out var distance, out var normal)
                 && distance < best)
@@ -64,17 +61,15 @@ internal sealed partial class PhysicsWorld
         return best < float.PositiveInfinity;
     }
 
-    /// <summary>Colliders whose broadphase boxes touch the box; hand the list back with <see cref="Return"/>.</summary>
-    internal List<IDynamicTreeProxy> Candidates(Vector3 min, Vector3 max)
+    /// <summary>Colliders filed near the box; hand the list back with <see cref="Return"/>.</summary>
+    internal List<Collider> Candidates(Vector3 min, Vector3 max)
     {
-        var list = TakeList();
-        var sink = new ListSink(list);
-        var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
-        tree.Query(ref sink, box);
+        var list = candidateLists.Count > 0 ? candidateLists.Pop() : new List<Collider>(64);
+        grid.Query(min, max, list);
         return list;
     }
 
-    internal void Return(List<IDynamicTreeProxy> list)
+    internal void Return(List<Collider> list)
     {
         list.Clear();
         candidateLists.Push(list);
@@ -83,16 +78,23 @@ internal sealed partial class PhysicsWorld
     private static bool Accepts(Collider c, int mask, bool hitTriggers) =>
         (mask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
 
-    private List<IDynamicTreeProxy> TakeList() => candidateLists.Count > 0 ? candidateLists.Pop() : new List<IDynamicTreeProxy>(64);
-
-    private readonly struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    /// <summary>How far a ray can go before it leaves the box around every collider; an endless ray stops there.</summary>
+    private float RayReach(Vector3 origin, Vector3 direction)
     {
-        public void Add(in IDynamicTreeProxy item)
+        if (colliders.Count == 0)
         {
-            if (item is ColliderProxy)
-            {
-                list.Add(item);
-            }
+            return 0;
         }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            min = Vector3.Min(min, colliders[i].Shape.Min);
+            max = Vector3.Max(max, colliders[i].Shape.Max);
+        }
+
+        var far = Vector3.Max(Vector3.Abs(min - origin), Vector3.Abs(max - origin));
+        return far.Length() + 1f;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Towerbreak.Engine;
 
@@ -9,7 +8,8 @@ namespace Towerbreak.Engine;
 /// The physics of one world, run inside every fixed step after the physics-step callbacks: bring collider poses
 /// up to date with their transforms, step Jitter's rigid bodies, write the bodies' poses back, then find and raise
 /// contacts. Jitter simulates the solid shapes; triggers, queries and the character controller use the engine's own
-/// exact tests over a Jitter broadphase tree that holds every collider.
+/// exact tests over a spatial grid that holds every collider (Jitter's tree re-files a moved proxy at a cost of
+/// microseconds, too much for hundreds of bullets a step).
 /// </summary>
 internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private const float TeleportDistance = 5f;
 
     private readonly Jitter2.World jitter;
-    private readonly DynamicTree tree;
+    private readonly SpatialGrid grid = new();
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> triggers = [];
     private readonly List<Rigidbody> bodies = [];
@@ -29,7 +29,6 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         jitter = new Jitter2.World { SubstepCount = 2 };
         jitter.BroadPhaseFilter = new LayerFilter(this);
-        tree = new DynamicTree(static (_, _) => true);
         contacts = new ContactTracker(this);
     }
 
@@ -98,9 +97,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.LastScale = c.Transform.LossyScale;
         c.ShapeChanged = false;
         c.PreviousCenter = c.Shape.Center;
-        c.Proxy.Owner = c;
-        c.Proxy.WorldBoundingBox = Box(c.Shape);
-        tree.AddProxy(c.Proxy, false);
+        grid.Add(c);
         if (c.IsTrigger)
         {
             triggers.Add(c);
@@ -130,7 +127,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             triggers.Remove(c);
         }
 
-        tree.RemoveProxy(c.Proxy);
+        grid.Remove(c);
         DetachSolid(c);
     }
 
@@ -154,8 +151,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.ShapeChanged = false;
         c.LastScale = scale;
         c.PoseStamp = PoseStamp(t);
-        c.Proxy.WorldBoundingBox = Box(c.Shape);
-        tree.Update(c.Proxy);
+        grid.Update(c);
     }
 
     public void Add(Rigidbody rb)
@@ -196,7 +192,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         return stamp;
     }
 
-    private static JBoundingBox Box(in WorldShape s) => new(s.Min.ToJitter(), s.Max.ToJitter());
+    internal static bool BoxesTouch(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X && maxA.X >= minB.X && minA.Y <= maxB.Y && maxA.Y >= minB.Y && minA.Z <= maxB.Z && maxA.Z >= minB.Z;
 
     private void WriteBackBodies()
     {
