@@ -24,7 +24,7 @@ public static class NavMesh
         }
 
         var best = float.PositiveInfinity;
-        var surfaces = Navigation.For(World.Current).Surfaces;
+        var surfaces = NavigationSurfaces.For(World.Current).Surfaces;
         for (var i = 0; i < surfaces.Count; i++)
         {
             if (surfaces[i].Grid is { } grid && grid.Sample(sourcePosition, maxDistance, out var point, out var distance) && distance < best)
@@ -46,7 +46,7 @@ public static class NavMesh
             return NavMeshPathStatus.PathInvalid;
         }
 
-        var grid = Navigation.For(World.Current).GridAt(from);
+        var grid = NavigationSurfaces.For(World.Current).GridAt(from);
         return grid?.FindPath(from, to, corners) ?? NavMeshPathStatus.PathInvalid;
     }
 }

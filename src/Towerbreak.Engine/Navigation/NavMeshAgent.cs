@@ -66,13 +66,13 @@ public sealed class NavMeshAgent : Component
     /// <summary>The corners of the current path, from where it started to its end.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
-    public bool IsOnNavMesh => Navigation.For(World).GridAt(Transform.Position) is { } grid && grid.CellAt(Transform.Position) >= 0;
+    public bool IsOnNavMesh => NavigationSurfaces.For(World).GridAt(Transform.Position) is { } grid && grid.CellAt(Transform.Position) >= 0;
 
     /// <summary>Asks for a path to <paramref name="target"/>; false when the agent stands on no navigation surface.</summary>
     public bool SetDestination(Vector3 target)
     {
         destination = target;
-        if (Navigation.For(World).GridAt(Transform.Position) is null)
+        if (NavigationSurfaces.For(World).GridAt(Transform.Position) is null)
         {
             PathStatus = NavMeshPathStatus.PathInvalid;
             return false;
@@ -98,7 +98,7 @@ public sealed class NavMeshAgent : Component
     public bool Warp(Vector3 position)
     {
         ResetPath();
-        if (Navigation.For(World).GridAt(position) is not { } grid)
+        if (NavigationSurfaces.For(World).GridAt(position) is not { } grid)
         {
             return false;
         }
@@ -182,7 +182,7 @@ public sealed class NavMeshAgent : Component
             step = 0;
         }
 
-        if (Navigation.For(World).GridAt(position) is { } grid)
+        if (NavigationSurfaces.For(World).GridAt(position) is { } grid)
         {
             position.Y = grid.HeightAt(position);
         }

@@ -50,7 +50,7 @@ public sealed class NavMeshSurface : Component
 
     protected override void OnEnable()
     {
-        var surfaces = Navigation.For(World).Surfaces;
+        var surfaces = NavigationSurfaces.For(World).Surfaces;
         if (!surfaces.Contains(this))
         {
             surfaces.Add(this);
@@ -65,5 +65,5 @@ public sealed class NavMeshSurface : Component
         }
     }
 
-    protected override void OnDisable() => Navigation.For(World).Surfaces.Remove(this);
+    protected override void OnDisable() => NavigationSurfaces.For(World).Surfaces.Remove(this);
 }

@@ -30,6 +30,36 @@ public sealed class TriggerTests
         Assert.Single(volumeLog.Entered);
     }
 
+    public static TheoryData<string, string> Pairs => new()
+    {
+        { "convex", "capsule" },
+        { "convex", "controller" },
+        { "box", "controller" },
+        { "sphere", "box" },
+        { "box", "convex" },
+        { "sphere", "sphere" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Each_shape_pair_the_game_uses_meets_when_touching_and_not_when_apart(string volumeShape, string visitorShape)
+    {
+        using var harness = new SceneHarness();
+        var volume = Make(volumeShape, Vector3.Zero, trigger: true);
+        var log = volume.AddComponent<ContactRecorder>();
+        var visitor = Make(visitorShape, new Vector3(1.6f, 0, 0), trigger: false);
+        harness.StepPhysics(2);
+        Assert.Empty(log.Entered);
+
+        visitor.Transform.Position = new Vector3(0.95f, 0, 0);
+        harness.StepPhysics(2);
+        Assert.Equal([visitor], log.Entered);
+
+        visitor.Transform.Position = new Vector3(1.6f, 0, 0);
+        harness.StepPhysics(2);
+        Assert.Equal([visitor], log.Exited);
+    }
+
     [Fact]
     public void A_trigger_moved_by_its_transform_between_steps_gets_its_events()
     {
@@ -183,6 +213,26 @@ public sealed class TriggerTests
 
         Assert.Equal(1, first.Entered.Count + second.Entered.Count);
         Assert.False(bullet.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A shape reaching half a unit from its centre along x (a capsule or controller 0.5 in radius).</summary>
+    private static Collider Make(string shape, Vector3 position, bool trigger)
+    {
+        switch (shape)
+        {
+            case "convex":
+                return ConvexCube(position, 1f, trigger: trigger);
+            case "capsule":
+                return Capsule(position, 0.5f, 2f);
+            case "controller":
+                var o = new SceneObject("Controller") { Layer = Layers.Player };
+                o.Transform.Position = position;
+                return o.AddComponent<CharacterController>();
+            case "box":
+                return Box(position, Vector3.One, trigger: trigger);
+            default:
+                return Sphere(position, 0.5f, trigger: trigger);
+        }
     }
 
     private sealed class Flight : Component

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Towerbreak.Engine;
 
 /// <summary>The navigation surfaces of one world, in the order they were enabled.</summary>
-internal sealed class Navigation
+internal sealed class NavigationSurfaces
 {
     public List<NavMeshSurface> Surfaces { get; } = [];
 
-    public static Navigation For(World world) => world.GetService(static _ => new Navigation());
+    public static NavigationSurfaces For(World world) => world.GetService(static _ => new NavigationSurfaces());
 
     /// <summary>The baked grid whose area holds the point, or the one nearest to it within a cell.</summary>
     public NavGrid? GridAt(Vector3 point)
