@@ -4,7 +4,7 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Queries and settings of the current world's physics. Queries see colliders where the last physics step (or
-/// <see cref="SyncTransforms"/>) placed them, and allocate nothing.
+/// <see cref="SyncTransforms"/>) placed them, unless <see cref="AutoSyncTransforms"/> is on; they allocate nothing.
 /// </summary>
 public static class Physics
 {
@@ -13,6 +13,16 @@ public static class Physics
     {
         get => Current.QueriesHitTriggers;
         set => Current.QueriesHitTriggers = value;
+    }
+
+    /// <summary>
+    /// Whether every query first brings colliders up to date with transforms moved since the last step. Off by
+    /// default: it costs a pass over all colliders per query.
+    /// </summary>
+    public static bool AutoSyncTransforms
+    {
+        get => Current.AutoSyncTransforms;
+        set => Current.AutoSyncTransforms = value;
     }
 
     public static Vector3 Gravity

@@ -14,6 +14,11 @@ internal sealed partial class PhysicsWorld
             return 0;
         }
 
+        if (AutoSyncTransforms)
+        {
+            SyncTransforms();
+        }
+
         var min = center - new Vector3(radius + Geometry.ContactTolerance);
         var max = center + new Vector3(radius + Geometry.ContactTolerance);
         var candidates = Candidates(min, max);
@@ -38,6 +43,11 @@ internal sealed partial class PhysicsWorld
         if (length < 1e-12f || maxDistance <= 0 || float.IsNaN(maxDistance))
         {
             return false;
+        }
+
+        if (AutoSyncTransforms)
+        {
+            SyncTransforms();
         }
 
         direction /= length;

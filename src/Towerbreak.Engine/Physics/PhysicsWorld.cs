@@ -36,6 +36,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     public bool QueriesHitTriggers { get; set; } = true;
 
+    public bool AutoSyncTransforms { get; set; }
+
     public Vector3 Gravity
     {
         get => jitter.Gravity.ToNumerics();

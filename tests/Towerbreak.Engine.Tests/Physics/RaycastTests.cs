@@ -114,6 +114,20 @@ public sealed class RaycastTests
         Assert.Same(box, hit.Collider);
     }
 
+    [Fact]
+    public void Sees_a_moved_collider_at_once_only_with_automatic_syncing()
+    {
+        using var harness = new SceneHarness();
+        var box = Box(Vector3.Zero, Vector3.One);
+        box.Transform.Position = new Vector3(0, 0, 10);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _));
+
+        Engine.Physics.AutoSyncTransforms = true;
+
+        Assert.False(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _));
+        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(0, 0, 10), 0.5f, new Collider[2]));
+    }
+
     private static Collider Create(string shape)
     {
         switch (shape)
