@@ -14,19 +14,29 @@ public sealed class ConvexMeshCollider : Collider
     /// <summary>Until it has points the collider stays out of the physics world.</summary>
     public bool HasPoints => hull is not null;
 
-    /// <summary>Sets the mesh's points (at least four, spanning a volume); the hull of them is the shape.</summary>
+    /// <summary>
+    /// Sets the mesh's points; the hull of them is the shape. Points that span no volume (fewer than four, or all in
+    /// one plane) are reported once and leave the collider out of the physics world until better points arrive.
+    /// </summary>
     public void SetPoints(ReadOnlySpan<Vector3> meshPoints)
     {
+        points = meshPoints.ToArray();
         try
         {
             hull = new ConvexHull(meshPoints);
         }
         catch (ArgumentException e)
         {
-            throw new ArgumentException($"convex mesh collider on '{Name}': {e.Message}", nameof(meshPoints), e);
+            hull = null;
+            Log.Warning($"convex mesh collider on '{Name}': {e.Message}; it takes no part in physics");
+            if (InWorld)
+            {
+                PhysicsWorld.For(World).Remove(this);
+            }
+
+            return;
         }
 
-        points = meshPoints.ToArray();
         MarkShapeChanged();
     }
 

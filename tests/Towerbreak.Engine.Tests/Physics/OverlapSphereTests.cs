@@ -146,6 +146,21 @@ public sealed class OverlapSphereTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_convex_mesh_without_volume_is_reported_and_stays_out_of_physics()
+    {
+        using var harness = new SceneHarness();
+        var mesh = ConvexCube(Vector3.Zero, 1f);
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f, new Collider[2]));
+
+        mesh.SetPoints([new Vector3(0, 0, 10), new Vector3(0, 0, 10), new Vector3(0, 0, 10), new Vector3(0, 0, 10), Vector3.Zero]);
+
+        Assert.False(mesh.HasPoints);
+        Assert.True(harness.Logged.Contains(LogLevel.Warning, "convex mesh collider on 'Convex'"));
+        Assert.Equal(0, Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 1f, new Collider[2]));
+        harness.StepPhysics();
+    }
+
     private static Collider Rotated(Collider collider)
     {
         collider.Transform.EulerAngles = new Vector3(0, 45, 0);

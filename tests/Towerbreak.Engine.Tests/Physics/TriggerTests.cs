@@ -60,6 +60,26 @@ public sealed class TriggerTests
         Assert.Equal([visitor], log.Exited);
     }
 
+    [Theory]
+    [InlineData(0f, 5f, true)]
+    [InlineData(6f, 5f, true)]
+    [InlineData(0f, -3f, false)]
+    [InlineData(0f, 11f, false)]
+    [InlineData(-9f, 1f, false)]
+    public void A_view_cone_mesh_reports_what_stands_in_front_of_it(float x, float z, bool seen)
+    {
+        using var harness = new SceneHarness();
+        var eye = new SceneObject("Eye");
+        var view = eye.AddComponent<ConvexMeshCollider>();
+        view.SetPoints(ViewCone(length: 10, width: 120, height: 45));
+        view.IsTrigger = true;
+        var log = eye.AddComponent<ContactRecorder>();
+        var target = Capsule(new Vector3(x, 0, z), 0.5f, 2f, Layers.Player, name: "Target");
+        harness.StepPhysics();
+
+        Assert.Equal(seen, log.Entered.Contains(target));
+    }
+
     [Fact]
     public void A_trigger_moved_by_its_transform_between_steps_gets_its_events()
     {
@@ -213,6 +233,23 @@ public sealed class TriggerTests
 
         Assert.Equal(1, first.Entered.Count + second.Entered.Count);
         Assert.False(bullet.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>An apex at the origin and a 4 × 4 patch of the sphere of radius <paramref name="length"/> ahead (+z).</summary>
+    private static Vector3[] ViewCone(float length, float width, float height)
+    {
+        var points = new Vector3[17];
+        for (var i = 0; i < 4; i++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                var theta = (-width / 2 + (i * width / 3)) * Angles.Deg2Rad;
+                var phi = (-height / 2 + (j * height / 3)) * Angles.Deg2Rad;
+                points[1 + (4 * i) + j] = new Vector3(MathF.Sin(theta) * length * MathF.Cos(phi), MathF.Sin(phi) * length, MathF.Cos(theta) * length * MathF.Cos(phi));
+            }
+        }
+
+        return points;
     }
 
     /// <summary>A shape reaching half a unit from its centre along x (a capsule or controller 0.5 in radius).</summary>
