@@ -1,6 +1,6 @@
 namespace Towerbreak.Engine;
 
-/// <summary>Which pairs of layers interact. Every pair does, except bullets with bullets.</summary>
+/// <summary>Which pairs of layers interact. Every pair does, except bullets with bullets, pick-ups and volumes.</summary>
 internal sealed class CollisionMatrix
 {
     private readonly int[] interacts = new int[Layers.Count];
@@ -9,6 +9,8 @@ internal sealed class CollisionMatrix
     {
         Array.Fill(interacts, -1);
         SetIgnore(Layers.Bullet, Layers.Bullet, true);
+        SetIgnore(Layers.Bullet, Layers.Pickup, true);
+        SetIgnore(Layers.Bullet, Layers.Volume, true);
     }
 
     public bool Interact(int a, int b) => (interacts[a] & (1 << b)) != 0;

@@ -2,7 +2,7 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// The fixed physics layers and their names. Indices never change, so saved masks and authored data stay valid:
-/// 0 Default, 2 Ignore Raycast, 3 Ground, 5 UI, 6 Obstacle, 7 Player, 8 Bullet, 9 Pickup.
+/// 0 Default, 2 Ignore Raycast, 3 Ground, 5 UI, 6 Obstacle, 7 Player, 8 Bullet, 9 Pickup, 10 Volume.
 /// </summary>
 public static class Layers
 {
@@ -13,7 +13,11 @@ public static class Layers
     public const int Obstacle = 6;
     public const int Player = 7;
     public const int Bullet = 8;
+    /// <summary>Money and other pick-ups: bullets fly through them.</summary>
     public const int Pickup = 9;
+
+    /// <summary>Trigger volumes of the level such as the exit gate: bullets fly through them.</summary>
+    public const int Volume = 10;
 
     public const int Count = 32;
 
@@ -48,6 +52,7 @@ public static class Layers
         names[Player] = "Player";
         names[Bullet] = "Bullet";
         names[Pickup] = "Pickup";
+        names[Volume] = "Volume";
         return names;
     }
 }

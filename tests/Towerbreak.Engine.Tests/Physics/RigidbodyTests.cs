@@ -101,6 +101,27 @@ public sealed class RigidbodyTests
         Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_collision_matrix_lets_a_body_fall_through_an_ignored_layer(bool ignored)
+    {
+        using var harness = new SceneHarness();
+        if (ignored)
+        {
+            Engine.Physics.IgnoreLayerCollision(Layers.Pickup, Layers.Ground);
+        }
+
+        Ground();
+        var coin = Sphere(new Vector3(0, 1, 0), 0.25f, Layers.Pickup);
+        coin.AddComponent<Rigidbody>();
+        var log = coin.AddComponent<ContactRecorder>();
+        harness.StepSeconds(1.5);
+
+        Assert.Equal(ignored, coin.Transform.Position.Y < -1f);
+        Assert.Equal(ignored ? 0 : 1, log.Collisions.Count);
+    }
+
     [Fact]
     public void Impulses_divide_by_mass_and_gravity_can_be_turned_off()
     {

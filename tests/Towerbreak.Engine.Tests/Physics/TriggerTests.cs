@@ -145,6 +145,9 @@ public sealed class TriggerTests
 
     [Theory]
     [InlineData(Layers.Bullet, Layers.Bullet, false, false)]
+    [InlineData(Layers.Volume, Layers.Bullet, false, false)]
+    [InlineData(Layers.Volume, Layers.Player, false, true)]
+    [InlineData(Layers.Bullet, Layers.Pickup, false, false)]
     [InlineData(Layers.Bullet, Layers.Obstacle, false, true)]
     [InlineData(Layers.Bullet, Layers.Obstacle, true, false)]
     [InlineData(Layers.Player, Layers.Default, true, false)]
