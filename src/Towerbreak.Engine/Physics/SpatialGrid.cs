@@ -20,7 +20,7 @@ internal sealed class SpatialGrid
     {
         Range(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
         c.GridCells = (x0, z0, x1, z1);
-        if (((x1 - x0 + 1) * (z1 - z0 + 1)) > MaxFiledCells)
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > MaxFiledCells || !float.IsFinite(c.Shape.Min.X + c.Shape.Max.Z))
         {
             c.GridOversized = true;
             oversized.Add(c);
@@ -91,8 +91,13 @@ internal sealed class SpatialGrid
             results.Add(c);
         }
 
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Z) || !float.IsFinite(max.X) || !float.IsFinite(max.Z))
+        {
+            return;
+        }
+
         Range(min, max, out var x0, out var z0, out var x1, out var z1);
-        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > cells.Count)
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > cells.Count)
         {
             // A query wider than the filed area is cheaper as a walk over the filed cells.
             foreach (var (key, list) in cells)
@@ -143,5 +148,5 @@ internal sealed class SpatialGrid
         z1 = Cell(max.Z);
     }
 
-    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+    private static int Cell(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
 }
