@@ -96,7 +96,7 @@ internal static class NavGridBaker
 
     private static bool FindGround(PhysicsWorld physics, Vector3 probe, float length, int layerMask, out Vector3 ground, out Vector3 normal)
     {
-        var candidates = physics.Candidates(probe - new Vector3(0, length, 0), probe);
+        var candidates = physics.Candidates(probe - new Vector3(0, length, 0), probe, layerMask);
         var best = float.PositiveInfinity;
         ground = default;
         normal = default;
@@ -122,7 +122,7 @@ internal static class NavGridBaker
         var bottom = ground + new Vector3(0, ClimbHeight + radius, 0);
         var topCentre = ground + new Vector3(0, MathF.Max(ClimbHeight + radius, height - radius), 0);
         var reach = new Vector3(radius);
-        var candidates = physics.Candidates(Vector3.Min(bottom, topCentre) - reach, Vector3.Max(bottom, topCentre) + reach);
+        var candidates = physics.Candidates(Vector3.Min(bottom, topCentre) - reach, Vector3.Max(bottom, topCentre) + reach, layerMask);
         var samples = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(bottom, topCentre) / (radius * 0.5f)) + 1);
         var clear = true;
         for (var i = 0; i < candidates.Count && clear; i++)

@@ -153,7 +153,7 @@ public sealed class CharacterController : Collider
         {
             var (bottom, top, r) = Core(position, scale);
             var reach = new Vector3(r + SkinWidth);
-            var candidates = physics.Candidates(Vector3.Min(bottom, top) - reach, Vector3.Max(bottom, top) + reach);
+            var candidates = physics.Candidates(Vector3.Min(bottom, top) - reach, Vector3.Max(bottom, top) + reach, physics.Matrix.MaskFor(layer));
             var pushed = false;
             var samples = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(bottom, top) / (r * 0.5f)) + 1);
             for (var i = 0; i < candidates.Count; i++)

@@ -52,6 +52,9 @@ public abstract class Collider : Component
 
     internal bool GridOversized { get; set; }
 
+    /// <summary>The layer the broadphase filed the collider under.</summary>
+    internal int GridLayer { get; set; }
+
     internal int QueryMark { get; set; }
 
     /// <summary>Fresh on every join, so contacts remembered from an earlier stay never match a later one.</summary>

@@ -136,7 +136,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             var min = trigger.Shape.Min + Vector3.Min(sweep, Vector3.Zero);
             var max = trigger.Shape.Max + Vector3.Max(sweep, Vector3.Zero);
             var layer = trigger.SceneObject.Layer;
-            var candidates = physics.Candidates(min, max);
+            var candidates = physics.Candidates(min, max, matrix.MaskFor(layer));
             for (var i = 0; i < candidates.Count; i++)
             {
                 var other = candidates[i];

@@ -21,7 +21,7 @@ internal sealed partial class PhysicsWorld
 
         var min = center - new Vector3(radius + Geometry.ContactTolerance);
         var max = center + new Vector3(radius + Geometry.ContactTolerance);
-        var candidates = Candidates(min, max);
+        var candidates = Candidates(min, max, mask);
         var count = 0;
         for (var i = 0; i < candidates.Count && count < buffer.Length; i++)
         {
@@ -53,7 +53,7 @@ internal sealed partial class PhysicsWorld
         direction /= length;
         var reach = MathF.Min(maxDistance, RayReach(origin, direction));
         var end = origin + direction * reach;
-        var candidates = Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        var candidates = Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end), mask);
         var best = float.PositiveInfinity;
         for (var i = 0; i < candidates.Count; i++)
         {
@@ -72,10 +72,10 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders filed near the box; hand the list back with <see cref="Return"/>.</summary>
-    internal List<Collider> Candidates(Vector3 min, Vector3 max)
+    internal List<Collider> Candidates(Vector3 min, Vector3 max, int layerMask)
     {
         var list = candidateLists.Count > 0 ? candidateLists.Pop() : new List<Collider>(64);
-        grid.Query(min, max, list);
+        grid.Query(min, max, layerMask, list);
         return list;
     }
 

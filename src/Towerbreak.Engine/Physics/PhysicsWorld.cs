@@ -76,7 +76,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform))
+            if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer)
             {
                 Refresh(c);
             }

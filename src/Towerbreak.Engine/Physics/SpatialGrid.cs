@@ -3,24 +3,27 @@ using System.Numerics;
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// The broadphase of queries and trigger tests: colliders filed by the ground-plane cells their boxes cover. The
-/// game is flat, so height is left to the exact tests. Moving a collider costs nothing until its box crosses into
-/// another cell; colliders too large to file cheaply (a whole-level floor) sit in one list every query sees.
+/// The broadphase of queries and trigger tests: colliders filed by layer and by the ground-plane cells their boxes
+/// cover. The game is flat, so height is left to the exact tests; filing by layer lets a query skip whole layers it
+/// does not want (bullets never look at bullets). Moving a collider costs nothing until its box crosses into another
+/// cell; colliders too large to file cheaply (a whole-level floor) sit in one list every query sees.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const float CellSize = 4f;
     private const int MaxFiledCells = 64;
 
-    private readonly Dictionary<long, List<Collider>> cells = [];
+    private readonly Dictionary<long, Cell> cells = [];
     private readonly List<Collider> oversized = [];
     private int queryMark;
 
     public void Add(Collider c)
     {
+        var layer = c.SceneObject.Layer;
+        c.GridLayer = layer;
         Range(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
         c.GridCells = (x0, z0, x1, z1);
-        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > MaxFiledCells || !float.IsFinite(c.Shape.Min.X + c.Shape.Max.Z))
+        if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > MaxFiledCells || !float.IsFinite(c.Shape.Min.X + c.Shape.Max.Z))
         {
             c.GridOversized = true;
             oversized.Add(c);
@@ -33,13 +36,13 @@ internal sealed class SpatialGrid
             for (var x = x0; x <= x1; x++)
             {
                 var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
+                if (!cells.TryGetValue(key, out var cell))
                 {
-                    list = new List<Collider>(32);
-                    cells[key] = list;
+                    cell = new Cell();
+                    cells[key] = cell;
                 }
 
-                list.Add(c);
+                cell.Add(c, layer);
             }
         }
     }
@@ -57,38 +60,36 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list))
+                if (cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    var i = list.IndexOf(c);
-                    if (i >= 0)
-                    {
-                        list[i] = list[^1];
-                        list.RemoveAt(list.Count - 1);
-                    }
+                    cell.Remove(c, c.GridLayer);
                 }
             }
         }
     }
 
-    /// <summary>Files the collider again if its box now covers other cells.</summary>
+    /// <summary>Files the collider again if its box now covers other cells or its object changed layer.</summary>
     public void Update(Collider c)
     {
         Range(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
-        if ((x0, z0, x1, z1) != c.GridCells)
+        if ((x0, z0, x1, z1) != c.GridCells || c.GridLayer != c.SceneObject.Layer)
         {
             Remove(c);
             Add(c);
         }
     }
 
-    /// <summary>Appends each collider filed under the box's cells once (their boxes may still miss it).</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    /// <summary>Appends, once each, the colliders of the masked layers filed under the box's cells (their boxes may still miss it).</summary>
+    public void Query(Vector3 min, Vector3 max, int layerMask, List<Collider> results)
     {
         var mark = ++queryMark;
         foreach (var c in oversized)
         {
-            c.QueryMark = mark;
-            results.Add(c);
+            if ((layerMask & (1 << c.GridLayer)) != 0)
+            {
+                c.QueryMark = mark;
+                results.Add(c);
+            }
         }
 
         if (!float.IsFinite(min.X) || !float.IsFinite(min.Z) || !float.IsFinite(max.X) || !float.IsFinite(max.Z))
@@ -97,16 +98,16 @@ internal sealed class SpatialGrid
         }
 
         Range(min, max, out var x0, out var z0, out var x1, out var z1);
-        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > cells.Count)
+        if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > cells.Count)
         {
             // A query wider than the filed area is cheaper as a walk over the filed cells.
-            foreach (var (key, list) in cells)
+            foreach (var (key, cell) in cells)
             {
                 var x = (int)(key >> 32);
                 var z = (int)key;
                 if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
                 {
-                    Collect(list, mark, results);
+                    cell.Collect(layerMask, mark, results);
                 }
             }
 
@@ -117,23 +118,10 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list))
+                if (cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    Collect(list, mark, results);
+                    cell.Collect(layerMask, mark, results);
                 }
-            }
-        }
-    }
-
-    private static void Collect(List<Collider> list, int mark, List<Collider> results)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.QueryMark != mark)
-            {
-                c.QueryMark = mark;
-                results.Add(c);
             }
         }
     }
@@ -142,11 +130,65 @@ internal sealed class SpatialGrid
 
     private static void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = Cell(min.X);
-        z0 = Cell(min.Z);
-        x1 = Cell(max.X);
-        z1 = Cell(max.Z);
+        x0 = CellOf(min.X);
+        z0 = CellOf(min.Z);
+        x1 = CellOf(max.X);
+        z1 = CellOf(max.Z);
     }
 
-    private static int Cell(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+    private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+
+    /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
+    private sealed class Cell
+    {
+        private readonly List<Collider>?[] byLayer = new List<Collider>?[Layers.Count];
+        private int occupied;
+
+        public void Add(Collider c, int layer)
+        {
+            var list = byLayer[layer] ??= new List<Collider>(32);
+            list.Add(c);
+            occupied |= 1 << layer;
+        }
+
+        public void Remove(Collider c, int layer)
+        {
+            if (byLayer[layer] is not { } list)
+            {
+                return;
+            }
+
+            var i = list.IndexOf(c);
+            if (i >= 0)
+            {
+                list[i] = list[^1];
+                list.RemoveAt(list.Count - 1);
+            }
+
+            if (list.Count == 0)
+            {
+                occupied &= ~(1 << layer);
+            }
+        }
+
+        public void Collect(int layerMask, int mark, List<Collider> results)
+        {
+            var wanted = occupied & layerMask;
+            while (wanted != 0)
+            {
+                var layer = System.Numerics.BitOperations.TrailingZeroCount(wanted);
+                wanted &= wanted - 1;
+                var list = byLayer[layer]!;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.QueryMark != mark)
+                    {
+                        c.QueryMark = mark;
+                        results.Add(c);
+                    }
+                }
+            }
+        }
+    }
 }

@@ -67,6 +67,21 @@ public sealed class OverlapSphereTests
     }
 
     [Fact]
+    public void A_layer_change_is_seen_from_the_next_physics_step()
+    {
+        using var harness = new SceneHarness();
+        var box = Box(Vector3.Zero, Vector3.One, Layers.Obstacle);
+        var buffer = new Collider[2];
+        var playerMask = LayerMask.GetMask("Player");
+
+        box.SceneObject.Layer = Layers.Player;
+        harness.StepPhysics();
+
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, playerMask));
+        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Obstacle")));
+    }
+
+    [Fact]
     public void Triggers_are_reported_only_while_queries_hit_triggers()
     {
         using var harness = new SceneHarness();
