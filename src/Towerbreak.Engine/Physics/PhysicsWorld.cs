@@ -14,7 +14,7 @@ namespace Towerbreak.Engine;
 internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     /// <summary>A collider that jumps further than this between steps was placed, not moved: it sweeps nothing.</summary>
-    private const float TeleportDistance = 5f;
+    private const float TeleportDistance = 10f;
 
     private readonly Jitter2.World jitter;
     private readonly SpatialGrid grid = new();
