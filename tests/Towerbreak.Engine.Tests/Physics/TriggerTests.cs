@@ -174,7 +174,7 @@ public sealed class TriggerTests
     public void A_fast_small_trigger_still_meets_a_box_in_its_path(float speed)
     {
         using var harness = new SceneHarness();
-        var box = Box(new Vector3(10, 0, 0), Vector3.One, Layers.Obstacle, name: "Target");
+        var box = Box(new Vector3(11.25f, 0, 0), Vector3.One, Layers.Obstacle, name: "Target");
         var boxLog = box.AddComponent<ContactRecorder>();
         var bullet = Sphere(Vector3.Zero, 0.1f, Layers.Bullet, trigger: true, name: "Bullet");
         var flight = bullet.AddComponent<Flight>();
