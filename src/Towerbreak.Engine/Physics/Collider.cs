@@ -1,8 +1,145 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Towerbreak.Engine;
 
-/// <summary>Base of every collision shape. The physics world reads enabled colliders of active objects.</summary>
+/// <summary>
+/// Base of every collision shape. An enabled collider of an active object is in the physics world: it joins when
+/// enabled and leaves at once when disabled or deactivated (without an exit event). Its pose follows its transform.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+    private Vector3 center;
+
     /// <summary>A trigger reports overlaps but never pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                Rejoin();
+            }
+        }
+    }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with: one on the same object, while both are enabled.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>World-space box around the shape as of the last physics step or change.</summary>
+    public Vector3 BoundsMin => Shape.Min;
+
+    public Vector3 BoundsMax => Shape.Max;
+
+    internal WorldShape Shape;
+
+    internal (int X0, int Z0, int X1, int Z1) GridCells { get; set; }
+
+    internal bool GridOversized { get; set; }
+
+    /// <summary>The layer the broadphase filed the collider under.</summary>
+    internal int GridLayer { get; set; }
+
+    internal int QueryMark { get; set; }
+
+    /// <summary>Fresh on every join, so contacts remembered from an earlier stay never match a later one.</summary>
+    internal int Id { get; set; }
+
+    internal int WorldIndex { get; set; } = -1;
+
+    internal bool InWorld => WorldIndex >= 0;
+
+    internal long PoseStamp { get; set; }
+
+    internal Vector3 LastScale { get; set; }
+
+    internal bool ShapeChanged { get; set; } = true;
+
+    /// <summary>Shape centre at the end of the previous physics step, for the swept contact test.</summary>
+    internal Vector3 PreviousCenter { get; set; }
+
+    /// <summary>Jitter's copy of a solid collider's shape (null for triggers).</summary>
+    internal RigidBodyShape? SolidShape { get; set; }
+
+    /// <summary>The static Jitter body carrying <see cref="SolidShape"/> when no rigid body does.</summary>
+    internal Jitter2.Dynamics.RigidBody? OwnBody { get; set; }
+
+    /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        RefreshIfNeeded();
+        var distance = Geometry.PointDistance(Shape, point, out var normal);
+        return distance <= 0 ? point : point - normal * distance;
+    }
+
+    /// <summary>Places the shape in the world from the transform's current pose.</summary>
+    internal abstract WorldShape ComputeShape(Transform transform);
+
+    /// <summary>Jitter's version of the shape, in the frame of the object (position and rotation, scale applied).</summary>
+    internal abstract RigidBodyShape CreateSolidShape(Vector3 scale);
+
+    internal void RefreshIfNeeded()
+    {
+        if (InWorld)
+        {
+            PhysicsWorld.For(World).Refresh(this);
+        }
+        else
+        {
+            Shape = ComputeShape(Transform);
+        }
+    }
+
+    /// <summary>False while the collider has no shape yet (a convex mesh before its points are set).</summary>
+    internal virtual bool CanJoin => true;
+
+    protected void MarkShapeChanged()
+    {
+        ShapeChanged = true;
+        if (InWorld)
+        {
+            PhysicsWorld.For(World).Refresh(this);
+        }
+        else if (IsActiveAndEnabled && EnableCalled)
+        {
+            PhysicsWorld.For(World).Add(this);
+        }
+    }
+
+    protected override void OnEnable() => PhysicsWorld.For(World).Add(this);
+
+    protected override void OnDisable() => PhysicsWorld.For(World).Remove(this);
+
+    protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    protected static RigidBodyShape Offset(RigidBodyShape shape, Vector3 offset) =>
+        offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
+
+    protected static RigidBodyShape Offset(RigidBodyShape shape, Vector3 offset, Quaternion rotation) =>
+        new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+
+    private void Rejoin()
+    {
+        if (InWorld)
+        {
+            var physics = PhysicsWorld.For(World);
+            physics.Remove(this);
+            physics.Add(this);
+        }
+    }
 }

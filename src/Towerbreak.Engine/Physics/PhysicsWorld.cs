@@ -1,0 +1,299 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// The physics of one world, run inside every fixed step after the physics-step callbacks: bring collider poses
+/// up to date with their transforms, step Jitter's rigid bodies, write the bodies' poses back, then find and raise
+/// contacts. Jitter simulates the solid shapes; triggers, queries and the character controller use the engine's own
+/// exact tests over a spatial grid that holds every collider (Jitter's tree re-files a moved proxy at a cost of
+/// microseconds, too much for hundreds of bullets a step).
+/// </summary>
+internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
+{
+    /// <summary>A collider that jumps further than this between steps was placed, not moved: it sweeps nothing.</summary>
+    private const float TeleportDistance = 10f;
+
+    private readonly Jitter2.World jitter;
+    private readonly SpatialGrid grid = new();
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly Dictionary<ulong, Collider> bySolidShape = [];
+    private readonly ContactTracker contacts;
+    private int nextId;
+
+    private PhysicsWorld()
+    {
+        jitter = new Jitter2.World { SubstepCount = 2 };
+        jitter.BroadPhaseFilter = new LayerFilter(this);
+        contacts = new ContactTracker(this);
+    }
+
+    public CollisionMatrix Matrix { get; } = new();
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public bool AutoSyncTransforms { get; set; }
+
+    public Vector3 Gravity
+    {
+        get => jitter.Gravity.ToNumerics();
+        set => jitter.Gravity = value.ToJitter();
+    }
+
+    internal List<Collider> Triggers => triggers;
+
+    internal List<Rigidbody> Bodies => bodies;
+
+    public static PhysicsWorld For(World world) => world.GetService(static _ => new PhysicsWorld(), FramePhase.Physics);
+
+    public void Run(World world)
+    {
+        var dt = world.Clock.FixedDeltaTime;
+        SyncTransforms();
+        jitter.Step(dt, multiThread: false);
+        WriteBackBodies();
+        contacts.Detect();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].PreviousCenter = colliders[i].Shape.Center;
+        }
+
+        contacts.Dispatch();
+    }
+
+    /// <summary>Brings every collider and rigid body up to date with its transform.</summary>
+    public void SyncTransforms()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].SyncToBody();
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer)
+            {
+                Refresh(c);
+            }
+        }
+    }
+
+    public void Add(Collider c)
+    {
+        if (c.InWorld || !c.CanJoin)
+        {
+            return;
+        }
+
+        c.Shape = c.ComputeShape(c.Transform);
+
+        c.Id = ++nextId;
+        c.WorldIndex = colliders.Count;
+        colliders.Add(c);
+        c.PoseStamp = PoseStamp(c.Transform);
+        c.LastScale = c.Transform.LossyScale;
+        c.ShapeChanged = false;
+        c.PreviousCenter = c.Shape.Center;
+        grid.Add(c);
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+        }
+        else
+        {
+            AttachSolid(c);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InWorld)
+        {
+            return;
+        }
+
+        var last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.WorldIndex] = moved;
+        moved.WorldIndex = c.WorldIndex;
+        colliders.RemoveAt(last);
+        c.WorldIndex = -1;
+        c.Id = 0;
+        if (c.IsTrigger)
+        {
+            triggers.Remove(c);
+        }
+
+        grid.Remove(c);
+        DetachSolid(c);
+    }
+
+    /// <summary>Recomputes a collider's placed shape, its broadphase box and, for a solid one, Jitter's copy.</summary>
+    public void Refresh(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        c.Shape = c.ComputeShape(t);
+        if (!c.IsTrigger && (c.ShapeChanged || scale != c.LastScale))
+        {
+            DetachSolid(c);
+            AttachSolid(c);
+        }
+        else if (c.OwnBody is { } own)
+        {
+            own.Position = t.Position.ToJitter();
+            own.Orientation = t.Rotation.ToJitter();
+        }
+
+        c.ShapeChanged = false;
+        c.LastScale = scale;
+        c.PoseStamp = PoseStamp(t);
+        grid.Update(c);
+    }
+
+    public void Add(Rigidbody rb)
+    {
+        var body = jitter.CreateRigidBody();
+        rb.Attach(body);
+        bodies.Add(rb);
+        ReattachSolids(rb.SceneObject);
+        rb.RefreshMass();
+    }
+
+    public void Remove(Rigidbody rb)
+    {
+        if (rb.Body is not { } body)
+        {
+            return;
+        }
+
+        rb.Detach();
+        bodies.Remove(rb);
+        ReattachSolids(rb.SceneObject);
+        jitter.Remove(body);
+    }
+
+    public void Dispose() => jitter.Dispose();
+
+    internal Collider? SolidColliderOf(ulong shapeId) => bySolidShape.GetValueOrDefault(shapeId);
+
+    /// <summary>Changes with any change of the transform or of one of its ancestors.</summary>
+    internal static long PoseStamp(Transform t)
+    {
+        long stamp = 17;
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            stamp = stamp * 1_000_003 + x.Version;
+        }
+
+        return stamp;
+    }
+
+    internal static bool BoxesTouch(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X && maxA.X >= minB.X && minA.Y <= maxB.Y && maxA.Y >= minB.Y && minA.Z <= maxB.Z && maxA.Z >= minB.Z;
+
+    private void WriteBackBodies()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.WriteBack())
+            {
+                var list = rb.SceneObject.ComponentList;
+                for (var k = 0; k < list.Count; k++)
+                {
+                    if (list[k] is Collider { InWorld: true } c)
+                    {
+                        Refresh(c);
+                    }
+                }
+            }
+        }
+    }
+
+    private void ReattachSolids(SceneObject owner)
+    {
+        var list = owner.ComponentList;
+        for (var k = 0; k < list.Count; k++)
+        {
+            if (list[k] is Collider { InWorld: true, IsTrigger: false } c)
+            {
+                DetachSolid(c);
+                AttachSolid(c);
+            }
+        }
+    }
+
+    private void AttachSolid(Collider c)
+    {
+        var t = c.Transform;
+        var shape = c.CreateSolidShape(t.LossyScale);
+        c.SolidShape = shape;
+        bySolidShape[shape.ShapeId] = c;
+        var rb = c.SceneObject.GetComponent<Rigidbody>();
+        if (rb?.Body is { } body)
+        {
+            body.AddShape(shape);
+            c.AttachedRigidbody = rb;
+            rb.RefreshMass();
+            return;
+        }
+
+        var own = jitter.CreateRigidBody();
+        own.MotionType = MotionType.Static;
+        own.AddShape(shape);
+        own.Position = t.Position.ToJitter();
+        own.Orientation = t.Rotation.ToJitter();
+        c.OwnBody = own;
+    }
+
+    private void DetachSolid(Collider c)
+    {
+        if (c.SolidShape is not { } shape)
+        {
+            return;
+        }
+
+        bySolidShape.Remove(shape.ShapeId);
+        if (c.OwnBody is { } own)
+        {
+            jitter.Remove(own);
+            c.OwnBody = null;
+        }
+        else if (c.AttachedRigidbody?.Body is { } body)
+        {
+            body.RemoveShape(shape);
+            c.AttachedRigidbody.RefreshMass();
+        }
+
+        c.AttachedRigidbody = null;
+        c.SolidShape = null;
+    }
+
+    internal static Vector3 Sweep(Collider c)
+    {
+        var sweep = c.PreviousCenter - c.Shape.Center;
+        return sweep.LengthSquared() > TeleportDistance * TeleportDistance ? Vector3.Zero : sweep;
+    }
+
+    /// <summary>Keeps Jitter from pairing solid shapes whose layers do not meet.</summary>
+    private sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not Jitter2.Collision.Shapes.RigidBodyShape a || proxyB is not Jitter2.Collision.Shapes.RigidBodyShape b)
+            {
+                return true;
+            }
+
+            var ca = physics.SolidColliderOf(a.ShapeId);
+            var cb = physics.SolidColliderOf(b.ShapeId);
+            return ca is null || cb is null || physics.Matrix.Interact(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// Lets the physics move an object: gravity, velocity, forces and contacts with solid colliders. The solid colliders
+/// on the same object make up its shape. A kinematic body is moved only by code (or by its parent) and pushes
+/// dynamic bodies out of its way.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private Vector3 pendingForce;
+    private long writtenStamp;
+    private Vector3 writtenPosition;
+    private Quaternion writtenRotation;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (value <= 0 || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"rigid body on '{Name}': Mass must be positive");
+            }
+
+            mass = value;
+            RefreshMass();
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            isKinematic = value;
+            if (Body is { } body)
+            {
+                body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                if (value)
+                {
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                }
+
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (Body is { } body)
+            {
+                body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in world units per second. A kinematic body keeps its velocity at zero.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is { } body ? body.Velocity.ToNumerics() : velocity;
+        set
+        {
+            velocity = value;
+            if (Body is { } body && !isKinematic)
+            {
+                body.Velocity = value.ToJitter();
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second about the world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } body ? body.AngularVelocity.ToNumerics() : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Body is { } body && !isKinematic)
+            {
+                body.AngularVelocity = value.ToJitter();
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Share of linear velocity lost per second, as air drag; none by default.</summary>
+    public float Drag
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Share of angular velocity lost per second, so tumbling bodies settle.</summary>
+    public float AngularDrag
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            ApplyDamping();
+        }
+    } = 0.05f;
+
+    /// <summary>True while the body rests and the simulation skips it.</summary>
+    public bool IsSleeping => Body is { } body && !body.IsActive;
+
+    internal RigidBody? Body { get; private set; }
+
+    /// <summary>Pushes the body: a force or acceleration acts over the next step, an impulse or velocity change at once.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic)
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.Force:
+                pendingForce += force;
+                break;
+            case ForceMode.Acceleration:
+                pendingForce += force * mass;
+                break;
+            case ForceMode.Impulse:
+                Velocity += force / mass;
+                break;
+            default:
+                Velocity += force;
+                break;
+        }
+    }
+
+    /// <summary>Wakes a sleeping body so that it reacts to changes around it.</summary>
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    internal void Attach(RigidBody body)
+    {
+        Body = body;
+        body.Tag = this;
+        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = useGravity;
+        body.Position = Transform.Position.ToJitter();
+        body.Orientation = Transform.Rotation.ToJitter();
+        ApplyDamping();
+        if (!isKinematic)
+        {
+            body.Velocity = velocity.ToJitter();
+            body.AngularVelocity = angularVelocity.ToJitter();
+        }
+
+        Remember();
+    }
+
+    internal void Detach()
+    {
+        if (Body is { } body)
+        {
+            velocity = body.Velocity.ToNumerics();
+            angularVelocity = body.AngularVelocity.ToNumerics();
+        }
+
+        Body = null;
+    }
+
+    internal void RefreshMass()
+    {
+        if (Body is { } body && body.MotionType != MotionType.Static)
+        {
+            body.SetMassInertia(mass);
+        }
+    }
+
+    /// <summary>Moves the body where code (or a moving parent) put the transform since the last step.</summary>
+    internal void SyncToBody()
+    {
+        if (Body is not { } body)
+        {
+            return;
+        }
+
+        if (PhysicsWorld.PoseStamp(Transform) != writtenStamp)
+        {
+            body.Position = Transform.Position.ToJitter();
+            body.Orientation = Transform.Rotation.ToJitter();
+            body.SetActivationState(true);
+            Remember();
+        }
+
+        if (pendingForce != Vector3.Zero)
+        {
+            body.AddForce(pendingForce.ToJitter());
+            pendingForce = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Writes a dynamic body's simulated pose to its transform; true when it moved.</summary>
+    internal bool WriteBack()
+    {
+        if (Body is not { } body || isKinematic)
+        {
+            return false;
+        }
+
+        var position = body.Position.ToNumerics();
+        var rotation = body.Orientation.ToNumerics();
+        if (position == writtenPosition && rotation == writtenRotation)
+        {
+            return false;
+        }
+
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        Remember();
+        return true;
+    }
+
+    protected override void OnEnable() => PhysicsWorld.For(World).Add(this);
+
+    protected override void OnDisable() => PhysicsWorld.For(World).Remove(this);
+
+    private void ApplyDamping()
+    {
+        if (Body is { } body)
+        {
+            var dt = World.Clock.FixedDeltaTime;
+            body.Damping = (Math.Clamp(Drag * dt, 0f, 1f), Math.Clamp(AngularDrag * dt, 0f, 1f));
+        }
+    }
+
+    private void Remember()
+    {
+        writtenStamp = PhysicsWorld.PoseStamp(Transform);
+        writtenPosition = Body?.Position.ToNumerics() ?? Transform.Position;
+        writtenRotation = Body?.Orientation.ToNumerics() ?? Transform.Rotation;
+    }
+}

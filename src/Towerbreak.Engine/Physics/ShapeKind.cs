@@ -1,0 +1,9 @@
+namespace Towerbreak.Engine;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+    Convex,
+}

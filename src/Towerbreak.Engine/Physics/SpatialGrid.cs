@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// The broadphase of queries and trigger tests: colliders filed by layer and by the ground-plane cells their boxes
+/// cover. The game is flat, so height is left to the exact tests; filing by layer lets a query skip whole layers it
+/// does not want (bullets never look at bullets). Moving a collider costs nothing until its box crosses into another
+/// cell; colliders too large to file cheaply (a whole-level floor) sit in one list every query sees.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const float CellSize = 4f;
+    private const int MaxFiledCells = 64;
+
+    private readonly Dictionary<long, Cell> cells = [];
+    private readonly List<Collider> oversized = [];
+    private int queryMark;
+
+    public void Add(Collider c)
+    {
+        var layer = c.SceneObject.Layer;
+        c.GridLayer = layer;
+        Range(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
+        c.GridCells = (x0, z0, x1, z1);
+        if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > MaxFiledCells || !float.IsFinite(c.Shape.Min.X + c.Shape.Max.Z))
+        {
+            c.GridOversized = true;
+            oversized.Add(c);
+            return;
+        }
+
+        c.GridOversized = false;
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var cell))
+                {
+                    cell = new Cell();
+                    cells[key] = cell;
+                }
+
+                cell.Add(c, layer);
+            }
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.GridOversized)
+        {
+            oversized.Remove(c);
+            return;
+        }
+
+        var (x0, z0, x1, z1) = c.GridCells;
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    cell.Remove(c, c.GridLayer);
+                }
+            }
+        }
+    }
+
+    /// <summary>Files the collider again if its box now covers other cells or its object changed layer.</summary>
+    public void Update(Collider c)
+    {
+        Range(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
+        if ((x0, z0, x1, z1) != c.GridCells || c.GridLayer != c.SceneObject.Layer)
+        {
+            Remove(c);
+            Add(c);
+        }
+    }
+
+    /// <summary>Appends, once each, the colliders of the masked layers filed under the box's cells (their boxes may still miss it).</summary>
+    public void Query(Vector3 min, Vector3 max, int layerMask, List<Collider> results)
+    {
+        var mark = ++queryMark;
+        foreach (var c in oversized)
+        {
+            if ((layerMask & (1 << c.GridLayer)) != 0)
+            {
+                c.QueryMark = mark;
+                results.Add(c);
+            }
+        }
+
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Z) || !float.IsFinite(max.X) || !float.IsFinite(max.Z))
+        {
+            return;
+        }
+
+        Range(min, max, out var x0, out var z0, out var x1, out var z1);
+        if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > cells.Count)
+        {
+            // A query wider than the filed area is cheaper as a walk over the filed cells.
+            foreach (var (key, cell) in cells)
+            {
+                var x = (int)(key >> 32);
+                var z = (int)key;
+                if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
+                {
+                    cell.Collect(layerMask, mark, results);
+                }
+            }
+
+            return;
+        }
+
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    cell.Collect(layerMask, mark, results);
+                }
+            }
+        }
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = CellOf(min.X);
+        z0 = CellOf(min.Z);
+        x1 = CellOf(max.X);
+        z1 = CellOf(max.Z);
+    }
+
+    private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+
+    /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
+    private sealed class Cell
+    {
+        private readonly List<Collider>?[] byLayer = new List<Collider>?[Layers.Count];
+        private int occupied;
+
+        public void Add(Collider c, int layer)
+        {
+            var list = byLayer[layer] ??= new List<Collider>(32);
+            list.Add(c);
+            occupied |= 1 << layer;
+        }
+
+        public void Remove(Collider c, int layer)
+        {
+            if (byLayer[layer] is not { } list)
+            {
+                return;
+            }
+
+            var i = list.IndexOf(c);
+            if (i >= 0)
+            {
+                list[i] = list[^1];
+                list.RemoveAt(list.Count - 1);
+            }
+
+            if (list.Count == 0)
+            {
+                occupied &= ~(1 << layer);
+            }
+        }
+
+        public void Collect(int layerMask, int mark, List<Collider> results)
+        {
+            var wanted = occupied & layerMask;
+            while (wanted != 0)
+            {
+                var layer = System.Numerics.BitOperations.TrailingZeroCount(wanted);
+                wanted &= wanted - 1;
+                var list = byLayer[layer]!;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.QueryMark != mark)
+                    {
+                        c.QueryMark = mark;
+                        results.Add(c);
+                    }
+                }
+            }
+        }
+    }
+}

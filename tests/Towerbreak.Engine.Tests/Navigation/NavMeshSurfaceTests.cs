@@ -1,0 +1,96 @@
+using System.Numerics;
+using Xunit;
+using static Towerbreak.Engine.Tests.Navigation.NavigationFixtures;
+
+namespace Towerbreak.Engine.Tests.Navigation;
+
+public sealed class NavMeshSurfaceTests
+{
+    [Fact]
+    public void Bakes_the_floor_when_it_starts_with_obstacles_grown_by_the_agent_radius()
+    {
+        using var harness = new SceneHarness();
+        var surface = Arena(harness);
+        var grid = surface.Grid!;
+
+        Assert.True(surface.IsBuilt);
+        Assert.Equal(40, grid.Width);
+        Assert.Equal(80, grid.Depth);
+        foreach (var obstacle in Obstacles)
+        {
+            // The box reaches 0.5 from its centre and the agent's radius another 0.5: cells centred nearer are blocked.
+            Assert.False(Walkable(grid, obstacle + new Vector3(0.75f, 0, 0.25f)));
+            Assert.False(Walkable(grid, obstacle + new Vector3(-0.75f, 0, -0.75f)));
+            Assert.True(Walkable(grid, obstacle + new Vector3(1.25f, 0, 0.25f)));
+            Assert.True(Walkable(grid, obstacle + new Vector3(0.25f, 0, -1.25f)));
+        }
+
+        Assert.Equal(0f, grid.HeightAt(new Vector3(3.25f, 5, 0.25f)), 3);
+        Assert.True(Walkable(grid, new Vector3(9.75f, 0, 0.25f)));
+        Assert.Equal(-1, grid.CellAt(new Vector3(10.25f, 0, 0.25f)));
+    }
+
+    [Fact]
+    public void Rebaking_sees_an_obstacle_added_after_the_first_bake()
+    {
+        using var harness = new SceneHarness();
+        var surface = Arena(harness, withObstacles: false);
+        Assert.True(Walkable(surface.Grid!, new Vector3(0.25f, 0, 0.25f)));
+
+        Physics.PhysicsFixtures.Box(new Vector3(0, 1, 0), new Vector3(3, 2, 3), Layers.Obstacle);
+        surface.BuildNavMesh();
+
+        Assert.False(Walkable(surface.Grid!, new Vector3(1.75f, 0, 0.25f)));
+        Assert.True(Walkable(surface.Grid!, new Vector3(2.25f, 0, 0.25f)));
+
+        // The top of the box is ground of its own, out of reach from the floor: no path climbs onto it.
+        Assert.True(Walkable(surface.Grid!, new Vector3(0.25f, 0, 0.25f)));
+        Assert.Equal(2f, surface.Grid!.HeightAt(new Vector3(0.25f, 0, 0.25f)), 3);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavMeshPathStatus.PathPartial, NavMesh.CalculatePath(new Vector3(5, 0, 5), new Vector3(0.25f, 2, 0.25f), NavMesh.AllAreas, corners));
+    }
+
+    [Fact]
+    public void Sampling_returns_the_nearest_walkable_point()
+    {
+        using var harness = new SceneHarness();
+        Arena(harness);
+
+        Assert.True(NavMesh.SamplePosition(new Vector3(3.3f, 2, -1.7f), out var above, 3f, NavMesh.WalkableArea));
+        Assert.True(Vector3.Distance(new Vector3(3.3f, 0, -1.7f), above.Position) < 1e-4f);
+        Assert.Equal(2f, above.Distance, 3);
+        Assert.True(above.Hit);
+
+        // Inside an obstacle: the nearest walkable ground is one radius beyond the box's face (to within a cell).
+        Assert.True(NavMesh.SamplePosition(new Vector3(2.3f, 0, 3), out var inside, 3f, NavMesh.AllAreas));
+        Assert.InRange(inside.Position.X, 2.9f, 3.5f);
+        Assert.Equal(3f, inside.Position.Z, 1);
+        Assert.Equal(0f, inside.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, 0f, 5f)]
+    [InlineData(20f, 0f, 0f, 5f)]
+    [InlineData(0f, 10f, 0f, 9.9f)]
+    public void Sampling_finds_nothing_beyond_the_radius(float x, float y, float z, float radius)
+    {
+        using var harness = new SceneHarness();
+        Arena(harness);
+
+        Assert.False(NavMesh.SamplePosition(new Vector3(x, y, z), out var hit, radius, NavMesh.AllAreas));
+        Assert.False(hit.Hit);
+        Assert.True(float.IsPositiveInfinity(hit.Distance));
+    }
+
+    [Fact]
+    public void Sampling_outside_the_walkable_area_mask_finds_nothing()
+    {
+        using var harness = new SceneHarness();
+        Arena(harness);
+
+        Assert.False(NavMesh.SamplePosition(new Vector3(3.3f, 0, -1.7f), out _, 3f, 1 << 3));
+        Assert.True(NavMesh.SamplePosition(new Vector3(3.3f, 0, -1.7f), out _, 3f, NavMesh.WalkableArea));
+    }
+
+    private static bool Walkable(NavGrid grid, Vector3 point) => grid.CellAt(point) is var cell and >= 0 && grid.IsWalkable(cell);
+}

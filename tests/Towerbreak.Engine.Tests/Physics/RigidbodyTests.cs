@@ -1,0 +1,140 @@
+using System.Numerics;
+using Xunit;
+using static Towerbreak.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Towerbreak.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    [Fact]
+    public void A_velocity_change_makes_a_body_hop_fall_and_come_to_rest_on_the_ground()
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        harness.StepSeconds(0.5);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+
+        body.AddForce(new Vector3(4, 8, 4), ForceMode.VelocityChange);
+        var highest = 0f;
+        var wasFalling = false;
+        for (var i = 0; i < 90; i++)
+        {
+            harness.Step();
+            highest = MathF.Max(highest, crate.Transform.Position.Y);
+            wasFalling |= body.Velocity.Y < -1f;
+        }
+
+        harness.StepSeconds(6);
+
+        Assert.True(highest > 2.5f, $"peak {highest}");
+        Assert.True(wasFalling);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.True(crate.Transform.Position.X > 3f && crate.Transform.Position.Z > 3f, $"landed at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_landing_raises_collision_enter_once_on_both_objects()
+    {
+        using var harness = new SceneHarness();
+        var ground = Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var ball = Sphere(new Vector3(0, 2, 0), 0.5f, name: "Ball");
+        ball.AddComponent<Rigidbody>();
+        var ballLog = ball.AddComponent<ContactRecorder>();
+
+        harness.StepSeconds(3);
+
+        var hit = Assert.Single(ballLog.Collisions);
+        Assert.Same(ground, hit.Other);
+        Assert.True(hit.Normal.Y > 0.9f, $"normal {hit.Normal}");
+        Assert.Equal(0f, hit.Point.Y, 1);
+        var seen = Assert.Single(groundLog.Collisions);
+        Assert.Same(ball, seen.Other);
+        Assert.True(seen.Normal.Y < -0.9f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stays_where_code_puts_it_and_rides_with_its_parent()
+    {
+        using var harness = new SceneHarness();
+        var platform = new SceneObject("Platform");
+        var rider = Box(new Vector3(0, 5, 0), Vector3.One, name: "Rider");
+        var body = rider.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        harness.StepSeconds(1);
+        Assert.Equal(new Vector3(0, 5, 0), rider.Transform.Position);
+
+        rider.Transform.Position = new Vector3(2, 3, 0);
+        harness.StepSeconds(0.5);
+        Assert.Equal(new Vector3(2, 3, 0), rider.Transform.Position);
+
+        rider.Transform.SetParent(platform.Transform);
+        for (var i = 0; i < 60; i++)
+        {
+            platform.Transform.Position += new Vector3(0, 0, 0.1f);
+            harness.Step();
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(2, 3, 6), rider.Transform.Position) < 1e-3f, $"at {rider.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(2, 3, 6), body.Body!.Position.ToNumerics()) < 0.11f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(2, 10, 6), -Vector3.UnitY, out var hit));
+        Assert.Same(rider, hit.Collider);
+    }
+
+    [Fact]
+    public void A_static_collider_moved_by_code_lets_a_resting_body_fall()
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var shelf = Box(new Vector3(0, 3, 0), new Vector3(4, 0.2f, 4), name: "Shelf");
+        var crate = Box(new Vector3(0, 3.4f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        crate.AddComponent<Rigidbody>();
+        harness.StepSeconds(2);
+        Assert.Equal(3.35f, crate.Transform.Position.Y, 1);
+
+        shelf.Transform.Position = new Vector3(0, 3, 20);
+        harness.StepSeconds(2);
+
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_collision_matrix_lets_a_body_fall_through_an_ignored_layer(bool ignored)
+    {
+        using var harness = new SceneHarness();
+        if (ignored)
+        {
+            Engine.Physics.IgnoreLayerCollision(Layers.Pickup, Layers.Ground);
+        }
+
+        Ground();
+        var coin = Sphere(new Vector3(0, 1, 0), 0.25f, Layers.Pickup);
+        coin.AddComponent<Rigidbody>();
+        var log = coin.AddComponent<ContactRecorder>();
+        harness.StepSeconds(1.5);
+
+        Assert.Equal(ignored, coin.Transform.Position.Y < -1f);
+        Assert.Equal(ignored ? 0 : 1, log.Collisions.Count);
+    }
+
+    [Fact]
+    public void Impulses_divide_by_mass_and_gravity_can_be_turned_off()
+    {
+        using var harness = new SceneHarness();
+        var heavy = Sphere(new Vector3(0, 10, 0), 0.5f).AddComponent<Rigidbody>();
+        heavy.Mass = 4;
+        heavy.UseGravity = false;
+
+        heavy.AddForce(new Vector3(8, 0, 0), ForceMode.Impulse);
+        harness.StepSeconds(1);
+
+        Assert.Equal(2f, heavy.Velocity.X, 2);
+        Assert.Equal(10f, heavy.Transform.Position.Y, 2);
+        Assert.Equal(2f, heavy.Transform.Position.X, 0);
+    }
+}
