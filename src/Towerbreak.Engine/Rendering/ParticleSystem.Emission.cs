@@ -13,6 +13,11 @@ public sealed partial class ParticleSystem
         emitDebt -= byRate;
         Emit(byRate);
 
+        if (cycleTime == 0f && burstCursor == 0 && bursts.Count > 1)
+        {
+            bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        }
+
         var end = cycleTime + deltaTime;
         while (true)
         {

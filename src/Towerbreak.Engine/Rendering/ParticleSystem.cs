@@ -85,7 +85,6 @@ public sealed partial class ParticleSystem : Component
     {
         IsPlaying = true;
         IsEmitting = true;
-        bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         cycleTime = 0f;
         emitDebt = 0f;
         burstCursor = 0;
