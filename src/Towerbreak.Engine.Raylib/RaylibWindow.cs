@@ -17,6 +17,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly WindowOptions options;
     private readonly SceneRenderer renderer;
     private readonly StatsOverlay overlay;
+    private readonly CameraShake shake = new();
+    private readonly RaylibAudioBackend? audio;
     private bool vsyncOn;
     private string? pendingScreenshot;
 
@@ -25,6 +27,8 @@ public sealed class RaylibWindow : IDisposable
         this.options = options;
         renderer = new SceneRenderer();
         overlay = new StatsOverlay();
+        audio = RaylibAudioBackend.TryOpen();
+
     }
 
     public FrameTimes FrameTimes { get; } = new();
@@ -67,6 +71,10 @@ public sealed class RaylibWindow : IDisposable
     {
         world.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
         world.AddSystem(FramePhase.Input, new InputFeeder());
+        if (audio is not null)
+        {
+            SoundManager.Of(world).Backend = audio;
+        }
     }
 
     /// <summary>Runs the host's world until it finishes or the window is closed.</summary>
@@ -90,6 +98,7 @@ public sealed class RaylibWindow : IDisposable
             BeginDrawing();
             if (!IsWindowMinimized())
             {
+                shake.Apply(world, world.Clock.UnscaledDeltaTime);
                 renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
                 overlay.Draw();
                 if (host.IsFinished && options.ScreenshotPath is { } path)
@@ -119,6 +128,7 @@ public sealed class RaylibWindow : IDisposable
     {
         overlay.Dispose();
         renderer.Dispose();
+        audio?.Dispose();
         CloseWindow();
     }
 

@@ -166,15 +166,35 @@ public static class ShowcaseScene
         protected override void Update() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f));
     }
 
-    /// <summary>Plays its one-shot burst again shortly after each one has ended.</summary>
+    /// <summary>Plays its one-shot burst again shortly after each one has ended, with a pop sound and a haptic pop.</summary>
     private sealed class ReplayAfterPause : Component, IParticleSystemStopListener
     {
+        private ParticleSystem? effect;
         private Action? replay;
+        private int popSound;
 
         public void OnParticleSystemStopped(ParticleSystem particleSystem)
         {
-            replay ??= particleSystem.Play;
+            effect = particleSystem;
+            replay ??= Replay;
             Invoke(replay, 0.3f);
+        }
+
+        protected override void Awake()
+        {
+            var clip = AudioSynth.Mix(
+                "Pop",
+                AudioSynth.Tone("Pop Tone", 520f, 180f, 0.18f, Waveform.Triangle, Envelope.Pluck, 0.6f),
+                AudioSynth.Noise("Pop Noise", 0.12f, Envelope.Pluck, brightness: 0.35f, volume: 0.4f));
+            popSound = SoundManager.Current.PrepareClip(clip, 0.5f, loop: false, Transform);
+            Haptics.Current.Initialize();
+        }
+
+        private void Replay()
+        {
+            effect?.Play();
+            SoundManager.Current.PlaySound(popSound);
+            Haptics.Current.Pop();
         }
     }
 
