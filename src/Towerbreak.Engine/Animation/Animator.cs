@@ -78,9 +78,9 @@ public sealed partial class Animator : Component
 
         var info = CurrentStateInfo;
         var state = current;
-        foreach (var behaviour in state.Behaviours)
+        for (var i = 0; i < state.Behaviours.Count; i++)
         {
-            behaviour.OnStateUpdate(this, info);
+            state.Behaviours[i].OnStateUpdate(this, info);
         }
 
         ApplyPose();
@@ -123,9 +123,9 @@ public sealed partial class Animator : Component
         if (leaving is not null)
         {
             var info = CurrentStateInfo;
-            foreach (var behaviour in leaving.Behaviours)
+            for (var i = 0; i < leaving.Behaviours.Count; i++)
             {
-                behaviour.OnStateExit(this, info);
+                leaving.Behaviours[i].OnStateExit(this, info);
             }
         }
 
@@ -138,9 +138,9 @@ public sealed partial class Animator : Component
         current = state;
         stateTime = 0f;
         var info = CurrentStateInfo;
-        foreach (var behaviour in state.Behaviours)
+        for (var i = 0; i < state.Behaviours.Count; i++)
         {
-            behaviour.OnStateEnter(this, info);
+            state.Behaviours[i].OnStateEnter(this, info);
         }
     }
 
@@ -172,8 +172,10 @@ public sealed partial class Animator : Component
 
     private bool AllHold(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var c = 0; c < conditions.Count; c++)
         {
+            var condition = conditions[c];
             var index = controller!.IndexOfParameter(condition.Parameter);
             if (index < 0)
             {
@@ -202,9 +204,10 @@ public sealed partial class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var c = 0; c < conditions.Count; c++)
         {
-            var index = controller!.IndexOfParameter(condition.Parameter);
+            var index = controller!.IndexOfParameter(conditions[c].Parameter);
             if (index >= 0 && controller.Parameters[index].Type == AnimatorParameterType.Trigger)
             {
                 values[index] = 0f;
