@@ -37,7 +37,25 @@ internal sealed class LitShader : IDisposable
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform int shadowsEnabled;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
         out vec4 finalColor;
+        float Lit(vec3 n, vec3 toLight)
+        {
+            if (shadowsEnabled == 0) return 1.0;
+            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x < 0.0 || c.x > 1.0 || c.y < 0.0 || c.y > 1.0 || c.z > 1.0) return 1.0;
+            float bias = max(0.003 * (1.0 - dot(n, toLight)), 0.0006);
+            float lit = 0.0;
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-0.5, -0.5) * shadowTexel).r);
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(0.5, -0.5) * shadowTexel).r);
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-0.5, 0.5) * shadowTexel).r);
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(0.5, 0.5) * shadowTexel).r);
+            return lit * 0.25;
+        }
         void main()
         {
             vec3 base = colDiffuse.rgb;
@@ -53,8 +71,9 @@ internal sealed class LitShader : IDisposable
                 vec3 ambient = ambientColor * mix(0.7, 1.15, sky);
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toEye + toLight);
-                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.22 * step(0.0, diffuse);
-                color = base * (ambient + lightColor * (0.75 * diffuse + 0.25 * wrapped)) + lightColor * specular;
+                float lit = diffuse > 0.0 ? Lit(n, toLight) : 0.0;
+                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.22 * lit;
+                color = base * (ambient + lightColor * (0.75 * diffuse * lit + 0.25 * wrapped * mix(0.55, 1.0, lit))) + lightColor * specular;
             }
             if (fogEnabled == 1)
             {
@@ -74,6 +93,11 @@ internal sealed class LitShader : IDisposable
     private readonly int fogEnabledLoc;
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
+    private readonly int shadowsEnabledLoc;
+    private readonly int lightViewProjectionLoc;
+    private readonly int shadowMapLoc;
+    private readonly int shadowTexelLoc;
+    private const int ShadowSlot = 10;
     private int lastUnlit = -1;
 
     public LitShader()
@@ -92,6 +116,10 @@ internal sealed class LitShader : IDisposable
         fogEnabledLoc = GetShaderLocation(Shader, "fogEnabled");
         fogColorLoc = GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = GetShaderLocation(Shader, "fogRange");
+        shadowsEnabledLoc = GetShaderLocation(Shader, "shadowsEnabled");
+        lightViewProjectionLoc = GetShaderLocation(Shader, "lightViewProjection");
+        shadowMapLoc = GetShaderLocation(Shader, "shadowMap");
+        shadowTexelLoc = GetShaderLocation(Shader, "shadowTexel");
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
@@ -110,6 +138,33 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, fogEnabledLoc, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(Shader, fogColorLoc, settings.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogRangeLoc, new Vector2(settings.FogStartDistance, settings.FogEndDistance), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Binds the shadow map for this frame's draws, or turns shadows off with null.</summary>
+    public unsafe void SetShadows(ShadowMap? shadows)
+    {
+        SetShaderValue(Shader, shadowsEnabledLoc, shadows is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (shadows is null)
+        {
+            return;
+        }
+
+        SetShaderValueMatrix(Shader, lightViewProjectionLoc, shadows.LightViewProjection);
+        SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        var slot = ShadowSlot;
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(shadows.DepthTexture);
+        Rlgl.SetUniform(shadowMapLoc, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Frees the shadow map's texture unit once the frame's lit draws are done.</summary>
+    public static void ReleaseShadows()
+    {
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     public void SetUnlit(bool unlit)

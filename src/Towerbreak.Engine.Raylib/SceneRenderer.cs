@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BillboardBatch billboards = new();
     private readonly List<MeshRenderer> transparent = [];
     private readonly FarthestFirst farthestFirst = new();
+    private readonly ShadowMap? shadowMap = ShadowMap.TryCreate();
     private RlMaterial material;
 
     public SceneRenderer()
@@ -34,6 +35,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var view = new ViewPose(camera, new Vector2(width, height));
+        var registry = RenderRegistry.Of(world);
+        var light = Light.MainOf(world);
+        var lightDirection = light is null ? DefaultLightDirection : Vector3.Normalize(light.Transform.Forward);
+        var lightColor = light is null ? Vector3.One : light.Color.ToVector3() * light.Intensity;
+        var shadows = light is { CastShadows: true } ? shadowMap : null;
+        shadows?.Render(registry.Renderers, meshes, lightDirection, view);
+
         SkyPainter.Paint(settings.Skybox, camera.BackgroundColor, view, width, height);
 
         BeginMode3D(new Camera3D(view.Eye, view.Eye + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
@@ -41,14 +49,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.SetCullFace(0);
 
-        var light = Light.MainOf(world);
-        var lightDirection = light is null ? DefaultLightDirection : Vector3.Normalize(light.Transform.Forward);
-        var lightColor = light is null ? Vector3.One : light.Color.ToVector3() * light.Intensity;
         shader.SetFrame(lightDirection, lightColor, settings.AmbientLight.ToVector3(), view.Eye, settings);
-
-        var registry = RenderRegistry.Of(world);
+        shader.SetShadows(shadows);
         DrawOpaque(registry.Renderers);
         DrawTransparent(registry.Renderers, view.Eye);
+        LitShader.ReleaseShadows();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -65,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         billboards.Dispose();
+        shadowMap?.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

@@ -36,6 +36,9 @@ public static class ShowcaseScene
         ground.Transform.LocalScale = new Vector3(8f, 1f, 12f);
         ground.Transform.Position = new Vector3(0f, 0f, 40f);
 
+        // The ground only receives shadows; leaving it out of the shadow pass saves filling the whole depth map.
+        ground.CastShadows = false;
+
         BuildPrimitives();
         BuildPillars();
         BuildEffects();
