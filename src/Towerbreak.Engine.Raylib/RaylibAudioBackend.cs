@@ -18,6 +18,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default audio device; null, after one warning, when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        if (!SoundOutputLikely())
+        {
+            Log.Warning("no sound card or sound server found: sounds will be silent");
+            return null;
+        }
+
         InitAudioDevice();
         if (IsAudioDeviceReady())
         {
@@ -26,6 +32,24 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
         Log.Warning("no audio device could be opened: sounds will be silent");
         return null;
+    }
+
+    /// <summary>
+    /// On Linux, whether a sound card or a sound server is there at all. Asking the audio library to open a device
+    /// when there is neither fills the terminal with driver errors before it gives up.
+    /// </summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        var server = runtime is not null
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        var cards = File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        return server || cards || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
     }
 
     public unsafe void Load(int voice, AudioClip clip)
