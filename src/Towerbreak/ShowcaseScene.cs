@@ -25,8 +25,8 @@ public static class ShowcaseScene
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.Transform.Position = new Vector3(0f, 7.5f, -10f);
-        camera.Transform.LookAt(new Vector3(0f, 0.6f, 3f));
+        camera.Transform.Position = new Vector3(0f, 7f, -12f);
+        camera.Transform.LookAt(new Vector3(0f, 0.3f, 5.5f));
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Color = Color.FromHex("#FFF4E0");
@@ -54,7 +54,7 @@ public static class ShowcaseScene
             (PrimitiveType.Cylinder, "#3F5BA9", new Vector3(2.5f, 1f, -1.5f), 1f),
             (PrimitiveType.Capsule, "#A8C686", new Vector3(-2.5f, 1f, 1.8f), 1f),
             (PrimitiveType.Cone, "#DB2B39", new Vector3(0f, 0f, 1.8f), 1.3f),
-            (PrimitiveType.Quad, "#669BBC", new Vector3(-2.5f, 1f, 5f), 1.8f),
+            (PrimitiveType.Quad, "#669BBC", new Vector3(-1.9f, 0.7f, -4.6f), 1.2f),
         ];
 
         foreach (var (type, hex, position, scale) in shapes)
@@ -74,15 +74,15 @@ public static class ShowcaseScene
         prism.Transform.Position = new Vector3(2.5f, 0f, 1.8f);
         prism.SceneObject.AddComponent<Spin>().DegreesPerSecond = -25f;
 
-        var glass = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, new Color(0.55f, 0.85f, 1f, 0.45f), "Glass");
+        var glass = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, new Color(0.6f, 0.8f, 1f, 0.4f), "Glass");
         glass.Material.Mode = RenderMode.Transparent;
-        glass.Transform.Position = new Vector3(0f, 1f, 5f);
-        glass.Transform.LocalScale = new Vector3(1.8f);
+        glass.Transform.Position = new Vector3(0.2f, 1.5f, -3.6f);
+        glass.Transform.LocalScale = new Vector3(1.3f);
 
         var glow = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, Color.FromHex("#FFE066"), "Unlit Block");
         glow.Material.Mode = RenderMode.Unlit;
-        glow.Transform.Position = new Vector3(2.5f, 0.5f, 5f);
-        glow.Transform.LocalScale = new Vector3(1f);
+        glow.Transform.Position = new Vector3(1.9f, 0.4f, -4.6f);
+        glow.Transform.LocalScale = new Vector3(0.8f);
     }
 
     /// <summary>A triangular prism built from its corners, the way game code builds meshes of its own.</summary>
@@ -131,7 +131,7 @@ public static class ShowcaseScene
     private static void BuildEffects()
     {
         var fountain = new SceneObject("Fountain").AddComponent<ParticleSystem>();
-        fountain.Transform.Position = new Vector3(0f, 0.2f, 8f);
+        fountain.Transform.Position = new Vector3(0f, 0.2f, 5.5f);
         fountain.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
         fountain.Shape = ParticleShape.Cone;
         fountain.ConeAngle = 18f;
@@ -146,7 +146,7 @@ public static class ShowcaseScene
         fountain.SizeOverLifetime = (1f, 0.4f);
 
         var burst = new SceneObject("Burst").AddComponent<ParticleSystem>();
-        burst.Transform.Position = new Vector3(-2.5f, 4.2f, 8f);
+        burst.Transform.Position = new Vector3(2.5f, 3.5f, 5.5f);
         burst.Loop = false;
         burst.Duration = 0.5f;
         burst.EmissionRate = 0f;
@@ -223,7 +223,7 @@ public static class ShowcaseScene
             for (var i = 0; i < Points; i++)
             {
                 var x = -4.5f + (9f * i / (Points - 1));
-                line.SetPosition(i, new Vector3(x, 2.9f + (0.45f * MathF.Sin((x * 1.3f) + (t * 2.5f))), -3.5f));
+                line.SetPosition(i, new Vector3(x, 3.4f + (0.45f * MathF.Sin((x * 1.3f) + (t * 2.5f))), -3.2f));
             }
         }
     }
