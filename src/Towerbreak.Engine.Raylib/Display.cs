@@ -1,11 +1,16 @@
+using System.Runtime.InteropServices;
+
 namespace Towerbreak.Engine.Raylib;
 
 /// <summary>Whether a window can be opened at all on this machine.</summary>
-public static class Display
+public static partial class Display
 {
     public const string Missing = "no display: run with --headless or under xvfb-run";
 
-    /// <summary>True when an X11 or Wayland display is named in the environment (always on Windows and macOS).</summary>
+    /// <summary>
+    /// True when a display answers: on Linux the X server named by DISPLAY is actually opened once, because the
+    /// window library crashes on a display that is named but not there.
+    /// </summary>
     public static bool IsAvailable()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -13,7 +18,32 @@ public static class Display
             return true;
         }
 
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        // The native window library draws through X11 (XWayland on a Wayland desktop), so DISPLAY is what counts.
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && XServerAnswers();
     }
+
+    private static bool XServerAnswers()
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -22,7 +22,13 @@ internal sealed class InputFeeder : IFrameSystem
     public void Run(World world)
     {
         var input = world.Input;
-        input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        // A minimised window may report no size; keep the last real one so screen maths stays finite.
+        var (width, height) = (GetScreenWidth(), GetScreenHeight());
+        if (width > 0 && height > 0)
+        {
+            input.ScreenSize = new Vector2(width, height);
+        }
+
         if (!IsWindowFocused())
         {
             if (focused)

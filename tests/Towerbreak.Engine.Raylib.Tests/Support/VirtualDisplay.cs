@@ -22,7 +22,7 @@ internal static partial class VirtualDisplay
     {
         if (Display.IsAvailable())
         {
-            return Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            return Environment.GetEnvironmentVariable("DISPLAY");
         }
 
         var xvfb = FindXvfb();
