@@ -140,6 +140,8 @@ public sealed class RaylibWindow : IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // Whatever is still batched (the overlay, 2D shapes) must reach the framebuffer before it is read.
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var saved = ExportImage(image, path);
         UnloadImage(image);
