@@ -10,6 +10,7 @@ namespace Towerbreak.Engine.Raylib.Tests;
 internal static partial class VirtualDisplay
 {
     private static readonly Lazy<string?> Name = new(Acquire);
+    private const int Terminate = 15;
     private static Process? server;
 
     public static string? Unavailable { get; private set; }
@@ -59,10 +60,16 @@ internal static partial class VirtualDisplay
 
     private static void Stop()
     {
-        if (server is { HasExited: false })
+        if (server is not { HasExited: false })
+        {
+            return;
+        }
+
+        // A terminated (not killed) X server removes its lock file and socket on the way out.
+        _ = SendSignal(server.Id, Terminate);
+        if (!server.WaitForExit(2000))
         {
             server.Kill();
-            server.WaitForExit(2000);
         }
     }
 
@@ -79,6 +86,9 @@ internal static partial class VirtualDisplay
 
         return null;
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
