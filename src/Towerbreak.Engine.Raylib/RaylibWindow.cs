@@ -21,6 +21,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly RaylibAudioBackend? audio;
     private bool vsyncOn;
     private string? pendingScreenshot;
+    private World? attached;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -69,6 +70,12 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Hooks the window into a world before its first scene loads: input, screen size, sound and haptics.</summary>
     public void Attach(World world)
     {
+        if (attached == world)
+        {
+            return;
+        }
+
+        attached = world;
         world.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
         world.AddSystem(FramePhase.Input, new InputFeeder());
         if (audio is not null)
@@ -81,6 +88,7 @@ public sealed class RaylibWindow : IDisposable
     public void Run(GameHost host)
     {
         var world = host.World;
+        Attach(world);
         var last = Stopwatch.GetTimestamp();
         while (!host.IsFinished)
         {
