@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Towerbreak.Engine;
+using Towerbreak.Engine.Raylib;
 
 namespace Towerbreak;
 
@@ -14,6 +15,10 @@ public static class CommandLine
         var seed = new Option<int>("--seed") { Description = "Seed of the random source, for repeatable runs.", DefaultValueFactory = static _ => 0 };
         var profile = new Option<string?>("--profile") { Description = "Folder for settings and logs (default: $XDG_DATA_HOME/towerbreak or ~/.local/share/towerbreak)." };
         var scene = new Option<string?>("--scene") { Description = "Start with this scene of the build list instead of the first." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as a PNG file at exit (use with --frames)." };
+        var size = new Option<string?>("--size") { Description = "Window size in pixels as WIDTHxHEIGHT (default 540x960)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window fullscreen." };
+        var reportFrameTimes = new Option<bool>("--report-frame-times") { Description = "Print the 50th, 95th and 99th percentile frame times at exit." };
 
         frames.Validators.Add(static result =>
         {
@@ -22,10 +27,17 @@ public static class CommandLine
                 result.AddError("--frames must be a positive number");
             }
         });
+        size.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _, out _))
+            {
+                result.AddError($"--size '{text}' is not of the form WIDTHxHEIGHT with both at least {RaylibWindow.MinimumWidth}x{RaylibWindow.MinimumHeight}");
+            }
+        });
 
         var root = new RootCommand("Towerbreak: a 3D arena shooter in a portrait window.")
         {
-            headless, frames, seed, profile, scene,
+            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes,
         };
 
         root.SetAction(result =>
@@ -37,25 +49,33 @@ public static class CommandLine
                 Profile = result.GetValue(profile),
                 Scene = result.GetValue(scene),
             };
-            return Launch(options, result.GetValue(headless));
+            if (result.GetValue(headless))
+            {
+                return LaunchHeadless(options);
+            }
+
+            WindowSize.TryParse(result.GetValue(size) ?? "", out var width, out var height);
+            var window = new WindowOptions
+            {
+                Width = width,
+                Height = height,
+                Fullscreen = result.GetValue(fullscreen),
+                ScreenshotPath = result.GetValue(screenshot),
+            };
+            return LaunchWindow(options, window, result.GetValue(reportFrameTimes));
         });
 
         return root.Parse(args).Invoke();
     }
 
-    private static int Launch(HostOptions options, bool headless)
+    private static int LaunchHeadless(HostOptions options)
     {
-        if (!headless)
-        {
-            Console.Error.WriteLine("the window is not built yet: running headless on the simulated clock");
-        }
-
         try
         {
             using var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), BuildList.Register);
             host.LoadStartScene();
             host.RunToEnd();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
+            PrintRunLine(host);
             return 0;
         }
         catch (ArgumentException e)
@@ -64,4 +84,43 @@ public static class CommandLine
             return 2;
         }
     }
+
+    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes)
+    {
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return 2;
+        }
+
+        try
+        {
+            using var host = new GameHost(options, new RealClock(), BuildList.Register);
+            using var window = RaylibWindow.Open(windowOptions);
+            if (window is null)
+            {
+                Console.Error.WriteLine(Display.Missing);
+                return 2;
+            }
+
+            window.Attach(host.World);
+            host.LoadStartScene();
+            window.Run(host);
+            PrintRunLine(host);
+            if (reportFrameTimes)
+            {
+                Console.WriteLine(window.FrameTimes.Report());
+            }
+
+            return 0;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static void PrintRunLine(GameHost host) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
 }

@@ -15,6 +15,9 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>Lit (the default), unlit, or blended over what is behind it by its alpha.</summary>
+    public RenderMode Mode { get; set; } = RenderMode.Lit;
+
     public Color Color
     {
         get => GetColor(MainColorProperty);
@@ -29,7 +32,7 @@ public sealed class Material
 
     public Material Copy()
     {
-        var copy = new Material(Name);
+        var copy = new Material(Name) { Mode = Mode };
         foreach (var (k, v) in colors)
         {
             copy.colors[k] = v;

@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Towerbreak.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, then every frame feeds input, runs one world frame, draws the world and paces
+/// itself to the target frame rate. Hot keys: F3 statistics, F11 fullscreen, F12 screenshot to the profile folder.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const int MinimumWidth = 270;
+    public const int MinimumHeight = 480;
+    private const int DefaultFrameRate = 60;
+
+    private readonly WindowOptions options;
+    private readonly SceneRenderer renderer;
+    private readonly StatsOverlay overlay;
+    private readonly CameraShake shake = new();
+    private readonly RaylibAudioBackend? audio;
+    private bool vsyncOn;
+    private string? pendingScreenshot;
+    private World? attached;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        this.options = options;
+        renderer = new SceneRenderer();
+        overlay = new StatsOverlay();
+        audio = RaylibAudioBackend.TryOpen();
+
+    }
+
+    public FrameTimes FrameTimes { get; } = new();
+
+    /// <summary>Opens the window; null (after saying why) when it cannot open.</summary>
+    public static RaylibWindow? Open(WindowOptions options)
+    {
+        if (!Display.IsAvailable())
+        {
+            return null;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            return null;
+        }
+
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0);
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        return new RaylibWindow(options);
+    }
+
+    /// <summary>Hooks the window into a world before its first scene loads: input, screen size, sound and haptics.</summary>
+    public void Attach(World world)
+    {
+        if (attached == world)
+        {
+            return;
+        }
+
+        attached = world;
+        world.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+        world.AddSystem(FramePhase.Input, new InputFeeder());
+        if (audio is not null)
+        {
+            SoundManager.Of(world).Backend = audio;
+        }
+    }
+
+    /// <summary>Runs the host's world until it finishes or the window is closed.</summary>
+    public void Run(GameHost host)
+    {
+        var world = host.World;
+        Attach(world);
+        var last = Stopwatch.GetTimestamp();
+        while (!host.IsFinished)
+        {
+            if (WindowShouldClose())
+            {
+                world.Quit();
+                break;
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            HandleHotKeys(host);
+            ApplyVSync(world.Clock.VSyncCount > 0);
+            host.Step();
+
+            BeginDrawing();
+            if (!IsWindowMinimized())
+            {
+                shake.Apply(world, world.Clock.UnscaledDeltaTime);
+                renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+                overlay.Draw();
+                if (host.IsFinished && options.ScreenshotPath is { } path)
+                {
+                    SaveScreen(path);
+                }
+
+                if (pendingScreenshot is not null)
+                {
+                    SaveScreen(pendingScreenshot);
+                    pendingScreenshot = null;
+                }
+            }
+
+            EndDrawing();
+
+            var end = Stopwatch.GetTimestamp();
+            var workMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            FrameTimes.Add(workMs);
+            overlay.Record(workMs, Stopwatch.GetElapsedTime(last, end).TotalSeconds);
+            last = end;
+            Pace(start, world.Clock.TargetFrameRate);
+        }
+    }
+
+    public void Dispose()
+    {
+        overlay.Dispose();
+        renderer.Dispose();
+        audio?.Dispose();
+        CloseWindow();
+    }
+
+    private static void SaveScreen(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Whatever is still batched (the overlay, 2D shapes) must reach the framebuffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var saved = ExportImage(image, path);
+        UnloadImage(image);
+        if (saved)
+        {
+            Log.Info($"screenshot saved to {path}");
+        }
+        else
+        {
+            Log.Error($"could not save the screenshot to {path}");
+        }
+    }
+
+    /// <summary>Waits out the rest of the frame: sleeps most of it, then spins the last stretch for an even pace.</summary>
+    private static void Pace(long frameStart, int targetFrameRate)
+    {
+        var fps = targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate;
+        var frameSeconds = 1.0 / fps;
+        while (true)
+        {
+            var remaining = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (remaining <= 0)
+            {
+                return;
+            }
+
+            if (remaining > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0015));
+            }
+            else
+            {
+                Thread.SpinWait(64);
+            }
+        }
+    }
+
+    private void HandleHotKeys(GameHost host)
+    {
+        if (IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+        }
+
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            var name = $"towerbreak-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+            pendingScreenshot = Path.Combine(host.ProfilePath, "screenshots", name);
+        }
+    }
+
+    private void ApplyVSync(bool wanted)
+    {
+        if (wanted == vsyncOn)
+        {
+            return;
+        }
+
+        vsyncOn = wanted;
+        if (wanted)
+        {
+            SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Towerbreak.Engine.Raylib;
+
+/// <summary>
+/// Depth of the shadow casters seen from the directional light, over a square of the world around where the camera
+/// looks. The lit shader compares against it; beyond the square nothing is shadowed.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 1024;
+    private const float HalfExtent = 16f;
+    private const float Depth = 80f;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        void main() { }
+        """;
+
+    private readonly Shader depthShader;
+    private readonly uint depthTexture;
+    private RenderTexture2D target;
+    private RlMaterial depthMaterial;
+
+    private ShadowMap(Shader depthShader, uint framebuffer, uint depthTexture)
+    {
+        this.depthShader = depthShader;
+        this.depthTexture = depthTexture;
+        target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
+            Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1 },
+        };
+        depthMaterial = LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+    }
+
+    public uint DepthTexture => depthTexture;
+
+    /// <summary>Light view and projection of the last render, in raylib's layout.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Makes the depth target; null, after a warning, when the driver cannot.</summary>
+    public static ShadowMap? TryCreate()
+    {
+        var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (IsShaderValid(shader) && Rlgl.FramebufferComplete(framebuffer))
+        {
+            return new ShadowMap(shader, framebuffer, depth);
+        }
+
+        Log.Warning("shadows are off: the graphics driver could not make a depth target");
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(depth);
+        UnloadShader(shader);
+        return null;
+    }
+
+    public void Render(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, Vector3 lightDirection, in ViewPose view)
+    {
+        var focus = Focus(view);
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightView = Raymath.MatrixLookAt(focus - (lightDirection * (Depth * 0.5f)), focus, up);
+        var lightProjection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 0.5, Depth);
+        LightViewProjection = Raymath.MatrixMultiply(lightView, lightProjection);
+
+        BeginTextureMode(target);
+        ClearBackground(Raylib_cs.Color.White);
+        BeginMode3D(new Camera3D(focus - lightDirection, focus, up, 45f, CameraProjection.Orthographic));
+        Rlgl.SetMatrixProjection(lightProjection);
+        Rlgl.SetMatrixModelView(lightView);
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is { CastShadows: true, Mesh: not null } && r.Material.Mode != RenderMode.Transparent)
+            {
+                DrawMesh(meshes.Get(r.Mesh), depthMaterial, r.Transform.LocalToWorldMatrix.ToRaylib());
+            }
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(depthTexture);
+        UnloadShader(depthShader);
+    }
+
+    /// <summary>Where the camera's view meets the ground, kept within a sensible distance of the eye.</summary>
+    private static Vector3 Focus(in ViewPose view)
+    {
+        var distance = view.Forward.Y < -0.05f ? view.Eye.Y / -view.Forward.Y : 12f;
+        return view.Eye + (view.Forward * Math.Clamp(distance, 4f, 24f));
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Towerbreak.Engine.Raylib;
+
+/// <summary>The F3 overlay: frames per second and frame time, refreshed four times a second so it stays readable.</summary>
+internal sealed class StatsOverlay : IDisposable
+{
+    private const double RefreshSeconds = 0.25;
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private string text = "";
+    private double sinceRefresh = RefreshSeconds;
+    private double accumulatedMs;
+    private int accumulatedFrames;
+
+    public StatsOverlay()
+    {
+        var path = FontFinder.Find("DejaVuSans.ttf");
+        if (path is not null)
+        {
+            font = LoadFontEx(path, 36, null!, 0);
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ownsFont = true;
+        }
+        else
+        {
+            font = GetFontDefault();
+        }
+    }
+
+    public bool Visible { get; set; }
+
+    public void Record(double frameMilliseconds, double elapsedSeconds)
+    {
+        accumulatedMs += frameMilliseconds;
+        accumulatedFrames++;
+        sinceRefresh += elapsedSeconds;
+        if (Visible && sinceRefresh >= RefreshSeconds && accumulatedFrames > 0)
+        {
+            var fps = accumulatedFrames / sinceRefresh;
+            text = string.Create(CultureInfo.InvariantCulture, $"{fps:F0} fps  {accumulatedMs / accumulatedFrames:F2} ms");
+            sinceRefresh = 0;
+            accumulatedMs = 0;
+            accumulatedFrames = 0;
+        }
+    }
+
+    public void Draw()
+    {
+        if (!Visible || text.Length == 0)
+        {
+            return;
+        }
+
+        var size = MeasureTextEx(font, text, 18f, 1f);
+        DrawRectangle(6, 6, (int)size.X + 12, (int)size.Y + 8, new Raylib_cs.Color(0, 0, 0, 160));
+        DrawTextEx(font, text, new Vector2(12, 10), 18f, 1f, Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont)
+        {
+            UnloadFont(font);
+        }
+    }
+}

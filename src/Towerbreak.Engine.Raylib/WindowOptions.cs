@@ -1,0 +1,21 @@
+namespace Towerbreak.Engine.Raylib;
+
+/// <summary>How the desktop window opens and what it records.</summary>
+public sealed record WindowOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string Title { get; init; } = "Towerbreak";
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG when the run ends; null saves nothing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Antialiasing { get; init; } = true;
+}

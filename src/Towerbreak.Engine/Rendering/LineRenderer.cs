@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>A polyline drawn as a ribbon that faces the camera, its width and colour blended from start to end.</summary>
+public sealed class LineRenderer : Component
+{
+    private Vector3[] positions = new Vector3[2];
+
+    public int PositionCount
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value > positions.Length)
+            {
+                Array.Resize(ref positions, Math.Max(value, positions.Length * 2));
+            }
+
+            field = value;
+        }
+    } = 0;
+
+    /// <summary>Points are in world space when true, else in the object's local space.</summary>
+    public bool UseWorldSpace { get; set; } = true;
+
+    public float StartWidth { get; set; } = 0.1f;
+
+    public float EndWidth { get; set; } = 0.1f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White;
+
+    public float Width
+    {
+        set => (StartWidth, EndWidth) = (value, value);
+    }
+
+    public Color Color
+    {
+        set => (StartColor, EndColor) = (value, value);
+    }
+
+    public Vector3 GetPosition(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)PositionCount, nameof(index));
+        return positions[index];
+    }
+
+    public void SetPosition(int index, Vector3 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)PositionCount, nameof(index));
+        positions[index] = position;
+    }
+
+    /// <summary>Sets the points to <paramref name="points"/> (and the count to its length).</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> points)
+    {
+        PositionCount = points.Length;
+        points.CopyTo(positions);
+    }
+
+    /// <summary>The point at <paramref name="index"/> in world space.</summary>
+    public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));
+
+    protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).LineList, this);
+
+    protected override void OnDisable() => RenderRegistry.Of(SceneObject.World).LineList.Remove(this);
+}

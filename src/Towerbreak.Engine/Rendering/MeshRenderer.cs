@@ -1,0 +1,26 @@
+namespace Towerbreak.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>This renderer's own material: changing its colour changes only this renderer.</summary>
+    public Material Material { get; set; } = new();
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>A new active object drawing <paramref name="type"/> in <paramref name="color"/>.</summary>
+    public static MeshRenderer CreatePrimitive(PrimitiveType type, Color color, string? name = null, Transform? parent = null)
+    {
+        var sceneObject = new SceneObject(name ?? type.ToString(), parent);
+        var renderer = sceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.GetPrimitive(type);
+        renderer.Material = new Material(type.ToString(), color);
+        return renderer;
+    }
+
+    protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).RendererList, this);
+
+    protected override void OnDisable() => RenderRegistry.Of(SceneObject.World).RendererList.Remove(this);
+}

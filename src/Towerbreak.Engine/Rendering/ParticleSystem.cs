@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Towerbreak.Engine;
+
+/// <summary>
+/// A CPU particle effect. Playing runs emission cycles of <see cref="Duration"/> seconds (again and again while
+/// <see cref="Loop"/> is on); the effect has ended once emission is over and its last particle has died, and then its
+/// <see cref="StopAction"/> runs, once. Particles live in world space and use scaled time.
+/// </summary>
+public sealed partial class ParticleSystem : Component
+{
+    private const float Gravity = 9.81f;
+
+    private readonly List<ParticleBurst> bursts = [];
+    private Particle[] particles = new Particle[256];
+    private float cycleTime;
+    private float emitDebt;
+
+    public float Duration { get; set; } = 1f;
+
+    /// <summary>Start a new cycle when one ends. Turning it off while playing lets the current cycle finish.</summary>
+    public bool Loop { get; set; } = true;
+
+    public bool PlayOnAwake { get; set; } = true;
+
+    public FloatRange StartLifetime { get; set; } = 1f;
+
+    public FloatRange StartSpeed { get; set; } = 2f;
+
+    public FloatRange StartSize { get; set; } = 0.2f;
+
+    public ColorRange StartColor { get; set; } = Color.White;
+
+    /// <summary>Multiple of world gravity pulling particles down.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Particles emitted per second while a cycle runs.</summary>
+    public float EmissionRate { get; set; } = 10f;
+
+    public IList<ParticleBurst> Bursts => bursts;
+
+    public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
+
+    public float ShapeRadius { get; set; } = 0.1f;
+
+    /// <summary>Half-angle of the cone shape, in degrees.</summary>
+    public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>Colour multiplier at birth and at death, blended over each particle's life.</summary>
+    public (Color Start, Color End) ColorOverLifetime { get; set; } = (Color.White, Color.White);
+
+    /// <summary>Size multiplier at birth and at death, blended over each particle's life.</summary>
+    public (float Start, float End) SizeOverLifetime { get; set; } = (1f, 1f);
+
+    public int MaxParticles
+    {
+        get => particles.Length;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            Array.Resize(ref particles, value);
+            ParticleCount = Math.Min(ParticleCount, value);
+        }
+    }
+
+    public ParticleStopAction StopAction { get; set; }
+
+    /// <summary>Who is told of the end when <see cref="StopAction"/> is <see cref="ParticleStopAction.Callback"/>.</summary>
+    public IParticleSystemStopListener? StopListener { get; set; }
+
+    /// <summary>True from <see cref="Play"/> until the effect has ended.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public bool IsEmitting { get; private set; }
+
+    public int ParticleCount { get; private set; }
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float CycleTime => cycleTime;
+
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
+
+    /// <summary>Starts a new cycle from its beginning; particles already flying go on.</summary>
+    public void Play()
+    {
+        IsPlaying = true;
+        IsEmitting = true;
+        cycleTime = 0f;
+        emitDebt = 0f;
+        burstCursor = 0;
+    }
+
+    /// <summary>Stops emitting; the effect ends when the particles in flight have died, or at once with <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        IsEmitting = false;
+        if (clear)
+        {
+            ParticleCount = 0;
+        }
+    }
+
+    public void Clear() => ParticleCount = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now, whether or not the effect is playing.</summary>
+    public void Emit(int count)
+    {
+        var random = SceneObject.World.Random;
+        var rotation = Transform.Rotation;
+        var origin = Transform.Position;
+        for (var i = 0; i < count && ParticleCount < particles.Length; i++)
+        {
+            var (offset, direction) = PickStart(random);
+            ref var p = ref particles[ParticleCount++];
+            p.Position = origin + Vector3.Transform(offset, rotation);
+            p.Velocity = Vector3.Transform(direction, rotation) * StartSpeed.Pick(random);
+            p.Age = 0f;
+            p.Lifetime = MathF.Max(StartLifetime.Pick(random), 1e-3f);
+            p.StartSize = StartSize.Pick(random);
+            p.StartColor = StartColor.Pick(random);
+            p.Size = p.StartSize * SizeOverLifetime.Start;
+            p.Color = p.StartColor * ColorOverLifetime.Start;
+        }
+    }
+
+    /// <summary>Advances the effect by <paramref name="deltaTime"/> seconds; the world's particle service calls it every frame.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (!IsPlaying)
+        {
+            AgeParticles(deltaTime);
+            return;
+        }
+
+        AgeParticles(deltaTime);
+        if (IsEmitting)
+        {
+            RunEmission(deltaTime);
+        }
+
+        if (!IsEmitting && ParticleCount == 0)
+        {
+            IsPlaying = false;
+            RunStopAction();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).ParticleList, this);
+        ParticleSimulation.Of(SceneObject.World);
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        RenderRegistry.Of(SceneObject.World).ParticleList.Remove(this);
+        IsPlaying = false;
+        IsEmitting = false;
+        ParticleCount = 0;
+    }
+
+    private void AgeParticles(float deltaTime)
+    {
+        var pull = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
+        var (colorStart, colorEnd) = ColorOverLifetime;
+        var (sizeStart, sizeEnd) = SizeOverLifetime;
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += deltaTime;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[--ParticleCount];
+                i--;
+                continue;
+            }
+
+            p.Velocity += pull;
+            p.Position += p.Velocity * deltaTime;
+            var t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (sizeStart + ((sizeEnd - sizeStart) * t));
+            p.Color = p.StartColor * Color.LerpUnclamped(colorStart, colorEnd, t);
+        }
+    }
+
+    private void RunStopAction()
+    {
+        switch (StopAction)
+        {
+            case ParticleStopAction.Disable:
+                SceneObject.SetActive(false);
+                break;
+            case ParticleStopAction.Destroy:
+                SceneObject.Destroy(SceneObject);
+                break;
+            case ParticleStopAction.Callback:
+                StopListener?.OnParticleSystemStopped(this);
+                break;
+        }
+    }
+
+    private (Vector3 Offset, Vector3 Direction) PickStart(RandomSource random)
+    {
+        if (Shape == ParticleShape.Cone)
+        {
+            var disc = random.InsideUnitCircle();
+            var spread = MathF.Tan(Math.Clamp(ConeAngle, 0f, 89f) * Angles.Deg2Rad);
+            var direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
+            return (new Vector3(disc.X * ShapeRadius, disc.Y * ShapeRadius, 0f), direction);
+        }
+
+        var inside = random.InsideUnitSphere();
+        var outwards = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : random.OnUnitSphere();
+        return (inside * ShapeRadius, outwards);
+    }
+}
