@@ -80,10 +80,11 @@ public sealed class SceneObject
     }
 
     public T AddComponent<T>()
-        where T : Component, new() => (T)AddComponent(new T());
+        where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches an already constructed component; it wakes at once if the object is active.</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component)
+        where T : Component
     {
         if (IsDestroyed)
         {

@@ -21,6 +21,14 @@ public sealed class Template(string name, Action<SceneObject> build, bool starts
 
     public override string ToString() => Name;
 
+    /// <summary>Builds a copy that never wakes, for tools that inspect what a template holds; destroy it when done.</summary>
+    public SceneObject BuildInactive(World world)
+    {
+        var root = new SceneObject(world, InstanceName, parent: null, active: false);
+        build(root);
+        return root;
+    }
+
     internal SceneObject Instantiate(World world, Vector3 position, Quaternion rotation, Transform? parent, bool keepLocalPose = false)
     {
         var root = new SceneObject(world, InstanceName, parent: null, active: false);
