@@ -1,0 +1,135 @@
+using System.Collections;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// The one game state and the operations that move it: start, complete a stage, end the level, pause and resume
+/// (at once or with a real-time ramp of the time scale) and a two-phase slow motion.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    /// <summary>Game time between a cleared stage and its money flying to the player.</summary>
+    private const float MoneyCollectionDelay = 0.6f;
+
+    private const float MinimumFixedDeltaTime = 1e-4f;
+
+    private static Tween? slowMoTween;
+    private static float defaultFixedDeltaTime = GameClock.DefaultFixedDeltaTime;
+
+    public static event Action<GameState>? OnGameStateChanged;
+
+    public static GameState gameState { get; private set; }
+
+    public static bool IsInGame => gameState == GameState.InGame;
+
+    public static void ChangeGameState(GameState newGameState)
+    {
+        gameState = newGameState;
+        OnGameStateChanged?.Invoke(newGameState);
+    }
+
+    public static void StartGame()
+    {
+        foreach (var listener in GameManagerHelpers.FindInterfacesOfType<IGameStarted>())
+        {
+            listener.OnGameStarted();
+        }
+
+        ChangeGameState(GameState.InGame);
+    }
+
+    public static void CompleteStage()
+    {
+        if (LevelLoader.Stage < LevelLoader.StageLength)
+        {
+            LevelLoader.Instance?.NextStage();
+        }
+        else
+        {
+            EndGame(true);
+        }
+    }
+
+    public static void EndGame(bool win)
+    {
+        if (gameState == GameState.Finish)
+        {
+            return;
+        }
+
+        ChangeGameState(GameState.Finish);
+        foreach (var listener in GameManagerHelpers.FindInterfacesOfType<IGameEnded>())
+        {
+            listener.OnGameEnded(win);
+        }
+    }
+
+    public static void GamePauseState(bool setPause, bool withAnimation, float slowTime)
+    {
+        slowMoTween?.Kill();
+        slowMoTween = null;
+        var target = setPause ? 0f : 1f;
+        if (withAnimation)
+        {
+            slowMoTween = Tween.To(static () => Time.TimeScale, static v => Time.TimeScale = v, target, slowTime)
+                .SetIgnoreTimeScale(true);
+        }
+        else
+        {
+            Time.TimeScale = target;
+        }
+
+        ChangeGameState(setPause ? GameState.Paused : GameState.InGame);
+    }
+
+    public static void MakeSlowMotion(float time, float value)
+    {
+        slowMoTween?.Kill();
+        slowMoTween = Tween.To(static () => Time.TimeScale, SetSlowMotion, value, 1f)
+            .SetIgnoreTimeScale(true)
+            .OnComplete(() =>
+            {
+                slowMoTween = Tween.To(static () => Time.TimeScale, SetSlowMotion, 1f, 1f)
+                    .SetIgnoreTimeScale(true)
+                    .SetDelay(time);
+            });
+    }
+
+    internal static void ResetStatics()
+    {
+        slowMoTween = null;
+        defaultFixedDeltaTime = GameClock.DefaultFixedDeltaTime;
+        OnGameStateChanged = null;
+        gameState = GameState.Start;
+    }
+
+    protected override void Awake()
+    {
+        ChangeGameState(GameState.Start);
+        defaultFixedDeltaTime = Time.FixedDeltaTime;
+    }
+
+    protected override void Start() => GameStats.OnStageCompleted += HandleStageCompleted;
+
+    protected override void OnDisable() => GameStats.OnStageCompleted -= HandleStageCompleted;
+
+    private static void SetSlowMotion(float f)
+    {
+        Time.TimeScale = f;
+
+        // A physics step of zero would never advance; a slow motion down to a stop keeps a sliver of a step.
+        Time.FixedDeltaTime = MathF.Max(defaultFixedDeltaTime * f, MinimumFixedDeltaTime);
+    }
+
+    private void HandleStageCompleted() => StartRoutine(CollectMoney());
+
+    private static IEnumerator CollectMoney()
+    {
+        yield return new WaitForSeconds(MoneyCollectionDelay);
+        foreach (var money in World.Current.FindAll<MoneyCollectable>())
+        {
+            money.MovePlayer();
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>Counts the enemies of each newly built stage and announces when the last of them has died.</summary>
+public sealed class GameStats : Component
+{
+    public const string EnemyTag = "Enemy";
+
+    public static int CurrentEnemyCount { get; private set; }
+
+    public static event Action? OnStageCompleted;
+
+    internal static void ResetStatics()
+    {
+        CurrentEnemyCount = 0;
+        OnStageCompleted = null;
+    }
+
+    protected override void Start()
+    {
+        LevelLoader.OnStageLoaded += HandleStageLoaded;
+
+        // The first stage was built, and announced, in the same call that created this component.
+        var loader = LevelLoader.Instance;
+        if (loader is not null && !loader.GetCurrentLevelProperties.loadEmptyLevelAtStart)
+        {
+            HandleStageLoaded();
+        }
+    }
+
+    protected override void OnDisable() => LevelLoader.OnStageLoaded -= HandleStageLoaded;
+
+    private void HandleStageLoaded()
+    {
+        var enemies = World.Current.FindAllWithTag(EnemyTag);
+        CurrentEnemyCount = enemies.Count;
+        foreach (var enemy in enemies)
+        {
+            var health = enemy.GetComponent<HealthSystem>()
+                ?? throw new InvalidOperationException($"enemy '{enemy.Name}' has no HealthSystem");
+            health.OnDeath += HandleDeath;
+        }
+    }
+
+    private void HandleDeath(HealthSystem healthController, float damage, SceneObject? damageOwner)
+    {
+        healthController.OnDeath -= HandleDeath;
+        CurrentEnemyCount--;
+        if (CurrentEnemyCount <= 0)
+        {
+            OnStageCompleted?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// Builds the current level and its stages one at a time, tears the old ones down, keeps the level number in the
+/// settings store and chooses the next level: cycling through the authored levels, then at random.
+/// </summary>
+public sealed class LevelLoader : Singleton<LevelLoader>
+{
+    public const string LevelKey = "Level";
+
+    /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
+    private const int LoadWaitMilliseconds = 100;
+
+    public LevelProperties[] levelProperties = [];
+    public bool randomLevelsAfterMaxLevel = true;
+
+    public static event Action<LevelLoadType>? OnLevelLoaded;
+
+    public static event Action? OnStageLoaded;
+
+    public static int LevelLength { get; private set; }
+
+    public static int StageLength { get; private set; }
+
+    public static int Level { get; private set; }
+
+    /// <summary>Stages of the current level built so far; also the index of the next stage to build.</summary>
+    public static int Stage { get; private set; }
+
+    public static SceneObject? CurrentLevelGameObject { get; private set; }
+
+    public static SceneObject? CurrentStageGameObject { get; private set; }
+
+    public static int GameLevel => Level + 1;
+
+    public static int ClampLevel => LevelLength == 0 ? 0 : Level % LevelLength;
+
+    public LevelProperties GetCurrentLevelProperties => levelProperties[ClampLevel];
+
+    public void NextLevel()
+    {
+        Level++;
+        Settings.SetInt(LevelKey, Level);
+        var index = Level >= LevelLength && randomLevelsAfterMaxLevel
+            ? RandomLevel((Level - 1) % LevelLength)
+            : Level % LevelLength;
+        LoadLevel(index, LevelLoadType.NextLevel);
+    }
+
+    public void RestartLevel() => LoadLevel(ClampLevel, LevelLoadType.Restart);
+
+    public void NextStage()
+    {
+        ObjectPooler.HidePoolObjects();
+        LoadStage(Stage);
+
+        // Counted at once, although the stage itself is built a moment later.
+        Stage++;
+    }
+
+    internal static void ResetStatics()
+    {
+        OnLevelLoaded = null;
+        OnStageLoaded = null;
+        LevelLength = 0;
+        StageLength = 0;
+        Level = 0;
+        Stage = 0;
+        CurrentLevelGameObject = null;
+        CurrentStageGameObject = null;
+    }
+
+    protected override void Awake()
+    {
+        if (levelProperties.Length == 0)
+        {
+            throw new InvalidOperationException("the level loader has no levels: at least one level is required");
+        }
+
+        LevelLength = levelProperties.Length;
+        Level = Settings.GetInt(LevelKey, 0);
+        LoadLevel(ClampLevel, LevelLoadType.FirstEnter);
+        Haptics.Current.Initialize();
+    }
+
+    private int RandomLevel(int v)
+    {
+        if (LevelLength == 1)
+        {
+            return 0;
+        }
+
+        int drawn;
+        do
+        {
+            drawn = GameRandom.Range(0, levelProperties.Length);
+        }
+        while (drawn == v);
+        return drawn;
+    }
+
+    private async void LoadLevel(int level, LevelLoadType loadType)
+    {
+        try
+        {
+            var properties = levelProperties[level];
+            if (SceneObject.Exists(CurrentLevelGameObject))
+            {
+                SceneObject.Destroy(CurrentLevelGameObject);
+                ObjectPooler.HidePoolObjects();
+                if (SceneObject.Exists(CurrentStageGameObject))
+                {
+                    SceneObject.Destroy(CurrentStageGameObject);
+                    CurrentStageGameObject = null;
+                }
+
+                await World.Current.Delays.Milliseconds(LoadWaitMilliseconds);
+                OnStageLoaded?.Invoke();
+            }
+
+            GarbageCollection.Collect();
+            Stage = 0;
+            StageLength = properties.stagePrefabs.Length;
+            CurrentLevelGameObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
+            properties.SetupLevelSettings();
+            CurrentLevelGameObject.AddComponent<GameStats>();
+            OnLevelLoaded?.Invoke(loadType);
+            if (!properties.loadEmptyLevelAtStart)
+            {
+                LoadStage(Stage);
+                Stage++;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"loading level {level}", e);
+        }
+    }
+
+    private async void LoadStage(int stage)
+    {
+        try
+        {
+            if (SceneObject.Exists(CurrentStageGameObject))
+            {
+                SceneObject.Destroy(CurrentStageGameObject);
+                await World.Current.Delays.Milliseconds(LoadWaitMilliseconds);
+            }
+
+            GarbageCollection.Collect();
+            var template = GetCurrentLevelProperties.stagePrefabs[stage];
+            CurrentStageGameObject = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            OnStageLoaded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"loading stage {stage}", e);
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// The exit gate of a level: red with its fence up while a stage is being fought, green and open once it is cleared;
+/// the player walking through it covers the screen and completes the stage.
+/// </summary>
+public sealed class NextStageTrigger : Component
+{
+    public const string PlayerTag = "Player";
+
+    public static readonly Color ClosedColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color OpenColor = new(0f, 1f, 0f, 1f);
+
+    private static readonly Vector3 FenceDown = new(0f, -4f, 0f);
+
+    public MeshRenderer? doorRenderer;
+    public Transform? fenceRootTransform;
+
+    private Collider? gateCollider;
+
+    protected override void Start()
+    {
+        gateCollider = GetComponent<Collider>();
+        GameStats.OnStageCompleted += HandleStageCompleted;
+        var loader = LevelLoader.Instance;
+        if (loader is not null && loader.GetCurrentLevelProperties.loadEmptyLevelAtStart)
+        {
+            SetDoor(OpenColor);
+            SetFence(FenceDown);
+        }
+        else
+        {
+            SetColliderEnabled(false);
+            SetDoor(ClosedColor);
+            SetFence(Vector3.Zero);
+        }
+    }
+
+    protected override void OnDisable() => GameStats.OnStageCompleted -= HandleStageCompleted;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag))
+        {
+            return;
+        }
+
+        SetColliderEnabled(false);
+        var ui = UIManager.Instance;
+        if (ui is null)
+        {
+            // Without screens there is nothing to cover; the stage completes at once.
+            PassThrough();
+            return;
+        }
+
+        ui.LevelTransitionEffect(true, () =>
+        {
+            PassThrough();
+            ui.LevelTransitionEffect(false, null);
+        });
+    }
+
+    private void PassThrough()
+    {
+        GameManager.CompleteStage();
+        SetDoor(ClosedColor);
+        SetFence(Vector3.Zero);
+    }
+
+    private void HandleStageCompleted()
+    {
+        doorRenderer?.Material.TweenColor(Material.MainColorProperty, OpenColor, 0.5f);
+        fenceRootTransform?.TweenMoveBy(FenceDown, 1.5f);
+        SetColliderEnabled(true);
+    }
+
+    private void SetColliderEnabled(bool value)
+    {
+        if (gateCollider is not null)
+        {
+            gateCollider.Enabled = value;
+        }
+    }
+
+    private void SetDoor(Color color) => doorRenderer?.Material.SetColor(Material.MainColorProperty, color);
+
+    private void SetFence(Vector3 localPosition)
+    {
+        if (fenceRootTransform is not null)
+        {
+            fenceRootTransform.LocalPosition = localPosition;
+        }
+    }
+}

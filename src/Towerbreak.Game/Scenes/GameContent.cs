@@ -1,0 +1,43 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>Registers the game's asset classes and templates, and loads and checks the authored content.</summary>
+public static class GameContent
+{
+    public const string LevelsFolder = "Levels";
+    public const string PoolListPath = "Pools/Pool List";
+
+    public static void RegisterTypes()
+    {
+        ContentTypes.Register<LevelProperties>();
+        ContentTypes.Register<PoolList>();
+    }
+
+    public static void RegisterTemplates(TemplateCatalog catalog)
+    {
+        GateTemplates.Register(catalog);
+        ArenaTemplates.Register(catalog);
+        StandInTemplates.Register(catalog);
+        PickupTemplates.Register(catalog);
+        EffectTemplates.Register(catalog);
+    }
+
+    /// <summary>Everything the game scene reads, loaded and checked; a fault is a <see cref="ContentException"/>.</summary>
+    public static LoadedContent Load(World world)
+    {
+        RegisterTypes();
+        RegisterTemplates(world.Templates);
+        var layouts = LayoutTemplates.RegisterAll(world);
+        LayoutTemplates.CheckReferences(world, layouts);
+        var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
+        var pools = Resources.Load<PoolList>(PoolListPath)
+            ?? throw new ContentException($"content/Resources/{PoolListPath}.json", null, "the pool list is missing");
+        var content = new LoadedContent([.. levels], pools);
+        ContentCheck.Run(world, content);
+        return content;
+    }
+}
+
+/// <summary>The authored content the game scene is built from.</summary>
+public sealed record LoadedContent(LevelProperties[] Levels, PoolList Pools);

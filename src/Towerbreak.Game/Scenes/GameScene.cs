@@ -1,0 +1,55 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>The game scene: managers, camera, light and screens; the level loader builds the level and its stage.</summary>
+public static class GameScene
+{
+    public const string Name = "game";
+
+    /// <summary>Where the camera sits relative to what it follows: behind, above, looking down the field.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 17f, -11f);
+
+    public static void Build(World world)
+    {
+        var content = GameContent.Load(world);
+
+        new SceneObject("Game Manager").AddComponent<GameManager>();
+        new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = content.Pools.poolObjects });
+        BuildLight();
+        var cameraTarget = new SceneObject("Camera Target");
+        BuildCamera(cameraTarget.Transform);
+        BuildScreens(world);
+        new SceneObject("Level Loader").AddComponent(new LevelLoader { levelProperties = content.Levels });
+    }
+
+    private static void BuildLight()
+    {
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Color = Shapes.Hex("#FFF4E0");
+        sun.Intensity = 1f;
+        sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
+    }
+
+    private static void BuildCamera(Transform target)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.FarClipPlane = 200f;
+        camera.Transform.Position = target.Position + CameraOffset;
+        camera.Transform.LookAt(target.Position + new Vector3(0f, 0f, 7f));
+        var follower = camera.AddComponent<ObjectFollower>();
+        follower.target = target;
+    }
+
+    private static void BuildScreens(World world)
+    {
+        var canvas = UIBuilder.ScreenCanvas(world, "Screens", sortOrder: 10);
+        var transition = UIBuilder.Image("Level Transition", canvas.Transform, Vector2.Zero, Shapes.Hex("#1B1E2B"));
+        transition.RectTransform.Stretch();
+        transition.Alpha = 0f;
+        transition.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent(new UIManager { levelTransitionImage = transition });
+    }
+}

@@ -1,0 +1,28 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>The game's build list: the logo, then the game.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Add(LogoScene.Name, LogoScene.Build);
+        scenes.Add(GameScene.Name, GameScene.Build);
+    }
+
+    /// <summary>Loads and checks all content in a scratch world, so broken content stops the game before it starts.</summary>
+    public static void ValidateContent()
+    {
+        var previous = World.HasCurrent ? World.Current : null;
+        using (var scratch = new World())
+        {
+            GameContent.Load(scratch);
+        }
+
+        if (previous is not null)
+        {
+            World.Current = previous;
+        }
+    }
+}

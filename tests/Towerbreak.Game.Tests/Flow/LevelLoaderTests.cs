@@ -1,0 +1,153 @@
+using Towerbreak.Engine;
+using Xunit;
+
+namespace Towerbreak.Game.Tests;
+
+public sealed class LevelLoaderTests
+{
+    [Fact]
+    public void A_first_start_builds_level_0_and_its_first_stage_before_the_first_frame()
+    {
+        using var fixture = new LevelFixture();
+
+        Assert.Equal(0, LevelLoader.Level);
+        Assert.Equal(1, LevelLoader.Stage);
+        Assert.Equal(3, LevelLoader.StageLength);
+        Assert.True(SceneObject.Exists(LevelLoader.CurrentLevelGameObject));
+        Assert.True(SceneObject.Exists(LevelLoader.CurrentStageGameObject));
+        Assert.Single(fixture.Enemies());
+        Assert.NotNull(LevelLoader.CurrentLevelGameObject!.GetComponent<GameStats>());
+    }
+
+    [Theory]
+    [InlineData(7, 2, 8)]
+    [InlineData(3, 3, 4)]
+    [InlineData(12, 2, 13)]
+    public void Without_random_levels_the_level_number_cycles_through_the_assets(int level, int expectedIndex, int gameLevel)
+    {
+        using var fixture = new LevelFixture(levels: 5, randomLevels: false, savedLevel: level);
+
+        Assert.Equal(expectedIndex, LevelLoader.ClampLevel);
+        Assert.Equal(gameLevel, LevelLoader.GameLevel);
+        Assert.Same(fixture.Levels[expectedIndex], fixture.Loader.GetCurrentLevelProperties);
+    }
+
+    [Fact]
+    public void Without_random_levels_moving_on_to_level_7_of_5_builds_index_2()
+    {
+        using var fixture = new LevelFixture(levels: 5, randomLevels: false, savedLevel: 6);
+        fixture.Loader.NextLevel();
+        fixture.Game.StepSeconds(0.2);
+
+        Assert.Equal(7, LevelLoader.Level);
+        Assert.Equal("L2S0", LevelLoader.CurrentStageGameObject!.Name);
+    }
+
+    [Fact]
+    public void Next_level_writes_the_level_before_building_and_restart_never_writes_it()
+    {
+        using var fixture = new LevelFixture();
+        var savedWhenBuilt = -1;
+        LevelLoader.OnLevelLoaded += _ => savedWhenBuilt = Settings.GetInt(LevelLoader.LevelKey, -1);
+
+        fixture.Loader.NextLevel();
+        Assert.Equal(1, Settings.GetInt(LevelLoader.LevelKey, -1));
+        Assert.Equal(-1, savedWhenBuilt);
+        fixture.Game.StepSeconds(0.2);
+        Assert.Equal(1, savedWhenBuilt);
+
+        Settings.DeleteKey(LevelLoader.LevelKey);
+        fixture.Loader.RestartLevel();
+        fixture.Game.StepSeconds(0.2);
+        Assert.False(Settings.HasKey(LevelLoader.LevelKey));
+        Assert.Equal(1, LevelLoader.Level);
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_reload_raises_stage_loaded_after_teardown_and_again_after_the_new_stage(bool nextLevelStartsEmpty, int expected)
+    {
+        using var fixture = new LevelFixture(levels: 2, firstLevelStartsEmpty: false);
+        fixture.Levels[1].loadEmptyLevelAtStart = nextLevelStartsEmpty;
+        var stageLoads = 0;
+        LevelLoader.OnStageLoaded += () => stageLoads++;
+
+        fixture.Loader.NextLevel();
+        Assert.Equal(0, stageLoads);
+        fixture.Game.StepSeconds(0.3);
+
+        Assert.Equal(expected, stageLoads);
+        Assert.Equal(nextLevelStartsEmpty ? 0 : 1, LevelLoader.Stage);
+    }
+
+    [Fact]
+    public void Next_stage_counts_at_once_and_builds_after_a_real_time_wait()
+    {
+        using var fixture = new LevelFixture(enemiesPerStage: 2);
+        var oldStage = LevelLoader.CurrentStageGameObject;
+        Time.TimeScale = 0f;
+
+        fixture.Loader.NextStage();
+
+        Assert.Equal(2, LevelLoader.Stage);
+        Assert.Same(oldStage, LevelLoader.CurrentStageGameObject);
+        fixture.Game.Step();
+        Assert.True(oldStage!.IsDestroyed);
+        fixture.Game.StepSeconds(0.12);
+        Assert.NotSame(oldStage, LevelLoader.CurrentStageGameObject);
+        Assert.Equal("L0S1", LevelLoader.CurrentStageGameObject!.Name);
+    }
+
+    [Theory]
+    [InlineData(5, 4)]
+    [InlineData(5, 9)]
+    [InlineData(3, 2)]
+    [InlineData(1, 0)]
+    public void Random_levels_never_repeat_the_cyclic_index_just_played(int levels, int fromLevel)
+    {
+        for (var seed = 0; seed < 25; seed++)
+        {
+            using var fixture = new LevelFixture(levels: levels, savedLevel: fromLevel, seed: seed);
+            var stageBefore = LevelLoader.CurrentStageGameObject;
+            fixture.Loader.NextLevel();
+            fixture.Game.StepSeconds(0.2);
+
+            // Stage objects are named "L<level index>S<stage index>".
+            var name = LevelLoader.CurrentStageGameObject!.Name;
+            var drawn = int.Parse(name[1..name.IndexOf('S', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.NotSame(stageBefore, LevelLoader.CurrentStageGameObject);
+            if (levels == 1)
+            {
+                Assert.Equal(0, drawn);
+            }
+            else
+            {
+                Assert.NotEqual(fromLevel % levels, drawn);
+            }
+        }
+    }
+
+    [Fact]
+    public void Complete_stage_loads_the_next_stage_until_the_last_then_wins()
+    {
+        using var fixture = new LevelFixture(stagesPerLevel: 2);
+        var screen = new SceneObject("Screens").AddComponent<EndRecorder>();
+
+        GameManager.CompleteStage();
+        Assert.Equal(2, LevelLoader.Stage);
+        Assert.Empty(screen.Ends);
+        fixture.Game.StepSeconds(0.2);
+
+        GameManager.CompleteStage();
+        Assert.Equal([true], screen.Ends);
+        Assert.Equal(GameState.Finish, GameManager.gameState);
+    }
+
+    private sealed class EndRecorder : Component, IGameEnded
+    {
+        public List<bool> Ends { get; } = [];
+
+        public void OnGameEnded(bool isWin) => Ends.Add(isWin);
+    }
+}
