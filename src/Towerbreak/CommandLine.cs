@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Towerbreak.Engine;
 using Towerbreak.Engine.Raylib;
+using Towerbreak.Game;
 
 namespace Towerbreak;
 
@@ -72,13 +73,14 @@ public static class CommandLine
     {
         try
         {
+            GameScenes.ValidateContent();
             using var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), BuildList.Register);
             host.LoadStartScene();
             host.RunToEnd();
             PrintRunLine(host);
             return 0;
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or ContentException)
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return 2;
@@ -95,6 +97,7 @@ public static class CommandLine
 
         try
         {
+            GameScenes.ValidateContent();
             using var host = new GameHost(options, new RealClock(), BuildList.Register);
             using var window = RaylibWindow.Open(windowOptions);
             if (window is null)
@@ -114,13 +117,19 @@ public static class CommandLine
 
             return 0;
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or ContentException)
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return 2;
         }
     }
 
-    private static void PrintRunLine(GameHost host) =>
+    private static void PrintRunLine(GameHost host)
+    {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
+        if (host.World.Scenes.ActiveSceneName == GameScene.Name)
+        {
+            Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.Level} stage: {LevelLoader.Stage}");
+        }
+    }
 }

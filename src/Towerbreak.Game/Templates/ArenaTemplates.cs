@@ -36,7 +36,8 @@ public static class ArenaTemplates
         var length = FarEnd - NearEnd;
         var middle = (FarEnd + NearEnd) / 2f;
 
-        var ground = Shapes.SolidBox(t, "Ground", new Vector3(0f, -0.5f, middle), new Vector3((HalfWidth * 2f) + 6f, 1f, length + 12f), style.Ground, Layers.Ground);
+        // The ground reaches well behind the start so the camera, which looks down from behind, never sees past it.
+        var ground = Shapes.SolidBox(t, "Ground", new Vector3(0f, -0.5f, middle - 8f), new Vector3((HalfWidth * 2f) + 12f, 1f, length + 40f), style.Ground, Layers.Ground);
         ground.CastShadows = false;
         var lane = Shapes.Part(t, PrimitiveType.Cube, "Lane", new Vector3(0f, -0.49f, middle), new Vector3(HalfWidth * 2f, 1f, length), style.GroundEdge);
         lane.CastShadows = false;
