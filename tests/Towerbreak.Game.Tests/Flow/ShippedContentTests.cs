@@ -1,0 +1,66 @@
+using Towerbreak.Engine;
+using Xunit;
+
+namespace Towerbreak.Game.Tests;
+
+public sealed class ShippedContentTests
+{
+    [Fact]
+    public void The_shipped_content_loads_and_passes_its_check()
+    {
+        using var game = new GameHarness();
+        var content = GameContent.Load(game.World);
+
+        Assert.True(content.Levels.Length >= 3);
+        Assert.All(content.Levels, l => Assert.True(l.stagePrefabs.Length >= 3, l.Name));
+        Assert.Contains(content.Levels, l => l.loadEmptyLevelAtStart);
+        var tags = content.Pools.poolObjects.Select(static p => p.tag).ToHashSet();
+        Assert.Contains(nameof(ObjectPoolEnum.MoneyCollectable), tags);
+    }
+
+    [Fact]
+    public void The_game_scene_boots_into_the_start_state_with_the_saved_level_built()
+    {
+        using var game = new GameHarness();
+        Settings.SetInt(LevelLoader.LevelKey, 2);
+        GameScenes.Register(game.World.Scenes);
+        game.World.Scenes.LoadSceneNow(game.World.Scenes.IndexOf(GameScene.Name));
+        game.Step(2);
+
+        Assert.Equal(GameState.Start, GameManager.gameState);
+        Assert.Equal(2, LevelLoader.Level);
+        Assert.Equal(LevelLoader.Instance!.levelProperties[2].loadEmptyLevelAtStart ? 0 : 1, LevelLoader.Stage);
+        Assert.NotNull(CameraManager.MainCamera);
+        Assert.True(RenderSettings.Current.Fog);
+    }
+
+    [Theory]
+    [InlineData("stage without enemy", "content/Resources/Levels/Level 01.json: field 'stagePrefabs[0]': stage 'Stages/Empty' holds no \"Enemy\", so its gate would never open")]
+    [InlineData("undeclared pool", "content/Resources/Pools/Pool List.json: field 'poolObjects': pool 'MoneyCollectable' is asked for but not declared")]
+    [InlineData("twice declared pool", "content/Resources/Pools/Pool List.json: field 'poolObjects[1].tag': pool 'Coins' is declared twice")]
+    public void A_content_fault_names_the_file_and_field(string fault, string expected)
+    {
+        using var game = new GameHarness();
+        var catalog = game.World.Templates;
+        var empty = catalog.Register("Stages/Empty", static _ => { });
+        var arena = catalog.Register("Arenas/Test", static _ => { });
+        StandInTemplates.Register(catalog);
+        var fought = catalog.Register("Stages/Fought", root => SceneObject.Instantiate(catalog.Get(StandInTemplates.TowerName), root.Transform));
+        PickupTemplates.Register(catalog);
+        var coin = catalog.Get(PickupTemplates.MoneyName);
+        var level = new LevelProperties { Name = "Level 01", levelPrefab = arena, stagePrefabs = [fault == "stage without enemy" ? empty : fought] };
+        var pools = new PoolList
+        {
+            poolObjects = fault switch
+            {
+                "undeclared pool" => [new ObjectPoolItem { tag = "Coins", objectToPool = coin, amountToPool = 1 }],
+                "twice declared pool" => [new ObjectPoolItem { tag = "Coins", objectToPool = coin }, new ObjectPoolItem { tag = "Coins", objectToPool = coin }],
+                _ => [new ObjectPoolItem { tag = nameof(ObjectPoolEnum.MoneyCollectable), objectToPool = coin }],
+            },
+        };
+
+        var error = Assert.Throws<ContentException>(() => ContentCheck.Run(game.World, new LoadedContent([level], pools)));
+
+        Assert.Equal(expected, error.Message);
+    }
+}
