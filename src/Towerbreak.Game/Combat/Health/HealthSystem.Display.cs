@@ -2,8 +2,17 @@ namespace Towerbreak.Game;
 
 public sealed partial class HealthSystem
 {
+    /// <summary>The unit's floating health bar; a unit without one works the same, unseen.</summary>
+    public HealthCanvasController? healthCanvasController;
+
     private partial void ShowHealthValue()
     {
-        // The floating health bar joins with the combat display; until then health works without display.
+        if (!Exists(healthCanvasController))
+        {
+            return;
+        }
+
+        healthCanvasController!.SetBarVisibility(true);
+        healthCanvasController.ShowHealth(Health / MaxHealth, Health);
     }
 }
