@@ -35,6 +35,7 @@ public static partial class PlayerStats
         _money = 0f;
         moneyLoaded = false;
         OnMoneyChanged = null;
+        ResetExperience();
     }
 
     /// <summary>Money is read once, the first time anything asks; a first start writes the starting amount at once.</summary>

@@ -34,7 +34,7 @@ public abstract class PowerUpBase : DataAsset
     /// <summary>Puts the effect into play.</summary>
     /// <param name="owner">The object the effect lives on or comes from: the unit, the gun or the bullet.</param>
     /// <param name="target">The unit that was hit, or null for passive use.</param>
-    public abstract void ApplyPowerUp(SceneObject owner, Component? target);
+    public abstract void ApplyPowerUp(SceneObject owner, UnitBase? target);
 
     /// <summary>Called on the held copy when another power-up of the same kind arrives.</summary>
     public virtual void OnStack(PowerUpBase stackPowerUp)

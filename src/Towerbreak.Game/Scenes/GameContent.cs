@@ -11,6 +11,7 @@ public static class GameContent
     public static void RegisterTypes()
     {
         ContentTypes.Register<LevelProperties>();
+        ContentReferences.Register(static name => SpriteLibrary.TryGet(name, out var sprite) ? sprite : null);
         ContentTypes.Register<PoolList>();
     }
 
@@ -21,6 +22,8 @@ public static class GameContent
         StandInTemplates.Register(catalog);
         PickupTemplates.Register(catalog);
         EffectTemplates.Register(catalog);
+        DisplayTemplates.Register(catalog);
+        CombatTemplates.Register(catalog);
     }
 
     /// <summary>Everything the game scene reads, loaded and checked; a fault is a <see cref="ContentException"/>.</summary>

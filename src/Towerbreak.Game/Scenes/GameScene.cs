@@ -16,6 +16,7 @@ public static class GameScene
         var content = GameContent.Load(world);
 
         new SceneObject("Game Manager").AddComponent<GameManager>();
+        new SceneObject("Global Resources").AddComponent<GlobalResourcesManager>();
         new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = content.Pools.poolObjects });
         BuildLight();
         var cameraTarget = new SceneObject("Camera Target");

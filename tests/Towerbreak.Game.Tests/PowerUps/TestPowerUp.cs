@@ -35,7 +35,7 @@ public sealed class TestPowerUp : PowerUpBase
 
     public override bool IsStackable() => stackable ?? base.IsStackable();
 
-    public override void ApplyPowerUp(SceneObject owner, Component? target) => uses?.Applied.Add((this, owner, target));
+    public override void ApplyPowerUp(SceneObject owner, UnitBase? target) => uses?.Applied.Add((this, owner, target));
 
     public override void OnStack(PowerUpBase stackPowerUp)
     {

@@ -5,10 +5,10 @@ namespace Towerbreak.Game.Tests;
 /// <summary>A simulated world with the game's shared state reset before and after the test.</summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(int seed = 0)
+    public GameHarness(int seed = 0, double frameSeconds = 1.0 / 60.0)
     {
         GameStaticState.ResetAll();
-        Scene = new SceneHarness(seed);
+        Scene = new SceneHarness(seed, frameSeconds);
     }
 
     public SceneHarness Scene { get; }

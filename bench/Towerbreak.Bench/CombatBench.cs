@@ -1,0 +1,68 @@
+using System.Numerics;
+using Towerbreak.Engine;
+using Towerbreak.Game;
+
+namespace Towerbreak.Bench;
+
+/// <summary>A battle at full load: 30 towers firing at an unkillable gunner and 300 bullets in flight.</summary>
+public sealed class CombatBench : IBenchSuite
+{
+    private const int Towers = 30;
+    private const int Bullets = 300;
+
+    public string Name => "combat";
+
+    public void Run()
+    {
+        GameStaticState.ResetAll();
+        using var harness = new SceneHarness();
+        var catalog = harness.World.Templates;
+        GameContent.RegisterTypes();
+        GameContent.RegisterTemplates(catalog);
+        var pools = new List<ObjectPoolItem>();
+        foreach (var bullet in CombatTemplates.Bullets)
+        {
+            pools.Add(new ObjectPoolItem { tag = bullet.Tag, objectToPool = catalog.Get(CombatTemplates.BulletTemplateName(bullet.Tag)), amountToPool = Bullets + 100, expandType = ExpandType.UseLast });
+        }
+
+        foreach (var effect in EffectTemplates.Effects)
+        {
+            pools.Add(new ObjectPoolItem { tag = effect.Tag, objectToPool = catalog.Get(EffectTemplates.TemplateName(effect.Tag)), amountToPool = 20, expandType = ExpandType.UseLast });
+        }
+
+        pools.Add(new ObjectPoolItem { tag = nameof(ObjectPoolEnum.MoneyCollectable), objectToPool = catalog.Get(PickupTemplates.MoneyName), amountToPool = 10, expandType = ExpandType.UseLast });
+        pools.Add(new ObjectPoolItem { tag = TowerBase.PopupTag, objectToPool = catalog.Get("UI/PopupText"), amountToPool = 20, expandType = ExpandType.UseLast });
+        new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = pools });
+        new SceneObject("Resources").AddComponent<GlobalResourcesManager>();
+
+        var gunner = SceneObject.Instantiate(CombatTemplates.StandInGunnerName, Vector3.Zero, Quaternion.Identity);
+        gunner.GetComponent<HealthSystem>()!.stopTakeDamage = true;
+        for (var i = 0; i < Towers; i++)
+        {
+            var angle = i * MathF.Tau / Towers;
+            var position = new Vector3(MathF.Cos(angle) * 8f, 0f, MathF.Sin(angle) * 8f);
+            var tower = SceneObject.Instantiate(CombatTemplates.DefaultTowerName, position, Angles.LookRotation(-position));
+            tower.GetComponent<HealthSystem>()!.stopTakeDamage = true;
+        }
+
+        // Bullets fired outwards from far away keep flying through open space for the whole measurement.
+        var launcher = new SceneObject("Launcher");
+        launcher.SetActive(false);
+        var muzzle = new SceneObject("Muzzle", launcher.Transform);
+        var gun = launcher.AddComponent<GunController>();
+        gun.Author([muzzle.Transform], nameof(ObjectPoolEnum.LaserBullet));
+        launcher.SetActive(true);
+        harness.Step();
+        var center = new Vector3(0f, 1f, 200f);
+        for (var i = 0; i < Bullets; i++)
+        {
+            var angle = i * MathF.Tau / Bullets;
+            gun.SpawnBullet(launcher, gunner.Transform, center, new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.2f);
+        }
+
+        var result = Measure.Run(() => harness.Step(), warmup: 600, samples: 2400);
+        var inFlight = harness.World.FindAll<SkillableBullet>().Count;
+        Console.WriteLine($"combat: frame-us={result.MedianMicroseconds:F1} alloc-bytes-per-frame={result.AllocatedBytesPerCall:F0} bullets={inFlight} towers={Towers}");
+        GameStaticState.ResetAll();
+    }
+}

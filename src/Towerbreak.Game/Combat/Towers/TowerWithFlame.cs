@@ -1,0 +1,111 @@
+using System.Collections;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>Fires like a default tower (yaw only) and, on its own schedule, breathes flame that hurts once per burst.</summary>
+public sealed class TowerWithFlame : TowerBase
+{
+    private const float FirstBurstDelay = 1f;
+    private const float BurstPeriod = 5f;
+    private const float BurstSeconds = 2f;
+
+    [Authored]
+    private ColliderEventCaller? colliderEventCaller;
+
+    [Authored]
+    private Collider? flameCollider;
+
+    [Authored]
+    private ParticleSystem? flameParticle;
+
+    [Authored]
+    private PowerUpBase? slowedPowerUp;
+
+    [Authored]
+    private float flameDamage = 20f;
+
+    private ScheduledCall? flameSchedule;
+
+    public void AuthorFlame(ColliderEventCaller caller, Collider volume, ParticleSystem flame, PowerUpBase? slowing)
+    {
+        colliderEventCaller = caller;
+        flameCollider = volume;
+        flameParticle = flame;
+        slowedPowerUp = slowing;
+    }
+
+    public Collider? FlameCollider => flameCollider;
+
+    public PowerUpBase? SlowedPowerUp
+    {
+        get => slowedPowerUp;
+        set => slowedPowerUp = value;
+    }
+
+    protected override void Start()
+    {
+        if (colliderEventCaller is not null)
+        {
+            colliderEventCaller.onTriggerEnter += HandleFlameContact;
+        }
+
+        SetFlameCollider(false);
+        flameSchedule = InvokeRepeating(ActivateFlame, FirstBurstDelay, BurstPeriod);
+    }
+
+    protected override void OnDisable() => flameSchedule?.Cancel();
+
+    protected override void Update()
+    {
+        if (!CanAct)
+        {
+            return;
+        }
+
+        RotateToTargetSmoothly(Damping, false);
+        if (searcher!.isHaveTarget && gunController!.IsReadyToFire())
+        {
+            gunController.Fire(SceneObject, searcher.currentTarget!);
+        }
+    }
+
+    private void ActivateFlame() => StartRoutine(Burst());
+
+    private IEnumerator Burst()
+    {
+        SetFlameCollider(true);
+        if (flameParticle is not null)
+        {
+            FunctionHelpers.SetParticleLoop(flameParticle, true);
+        }
+
+        yield return new WaitForSeconds(BurstSeconds);
+        SetFlameCollider(false);
+        if (flameParticle is not null)
+        {
+            FunctionHelpers.SetParticleLoop(flameParticle, false);
+        }
+    }
+
+    private void HandleFlameContact(Collider other)
+    {
+        SetFlameCollider(false);
+        var unit = other.SceneObject.GetComponent<UnitBase>();
+        if (unit is null)
+        {
+            return;
+        }
+
+        unit.healthSystem?.ApplyDamage(flameDamage, SceneObject);
+        slowedPowerUp?.ApplyPowerUp(SceneObject, unit);
+    }
+
+    private void SetFlameCollider(bool value)
+    {
+        if (flameCollider is not null)
+        {
+            flameCollider.Enabled = value;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// A fighting unit (the gunner or a tower): its own skill manager, its gun and its health; it gives itself its
+/// starting power-ups and routes every power-up it receives to the holder its apply type names.
+/// </summary>
+public abstract class UnitBase : Component
+{
+    public SkillManager? playerSkillManager;
+    public GunController? gunController;
+    public HealthSystem? healthSystem;
+    public PowerUpBase[] defaultPowerUps = [];
+
+    public void AddPowerUp(PowerUpBase powerUpBase)
+    {
+        switch (powerUpBase.ApplyType())
+        {
+            case PowerUpApplyTypes.Unit:
+                playerSkillManager!.AddPowerUp(powerUpBase, true);
+                break;
+            case PowerUpApplyTypes.Gun:
+                gunController!.skillManager!.AddPowerUp(powerUpBase, true);
+                break;
+            case PowerUpApplyTypes.Bullet:
+                gunController!.bulletSkillManager!.AddPowerUp(powerUpBase, false);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(powerUpBase), powerUpBase.ApplyType(), $"power-up '{powerUpBase.Name}' has an unknown apply type");
+        }
+
+        OnPowerUpAdded();
+    }
+
+    /// <summary>Hook after every added power-up.</summary>
+    protected virtual void OnPowerUpAdded()
+    {
+    }
+
+    protected override void Awake()
+    {
+        foreach (var powerUp in defaultPowerUps)
+        {
+            AddPowerUp(powerUp);
+        }
+    }
+}

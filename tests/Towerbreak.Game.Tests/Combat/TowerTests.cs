@@ -1,0 +1,137 @@
+using System.Numerics;
+using Towerbreak.Engine;
+using Xunit;
+
+namespace Towerbreak.Game.Tests;
+
+public sealed class TowerTests
+{
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(5.5f, true)]
+    public void A_hit_flashes_and_only_a_hit_above_five_shows_a_pop_up(float damage, bool popup)
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(0f, 0f, 30f));
+        combat.Step();
+        var body = tower.SceneObject.Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var start = body.Material.Color;
+
+        tower.healthSystem!.ApplyDamage(damage, null);
+        combat.Step(6);
+
+        Assert.NotEqual(start, body.Material.Color);
+        Assert.Equal(popup, combat.World.FindAll<InfoPopupController>().Count == 1);
+        combat.StepSeconds(0.5);
+        Assert.Equal(start, body.Material.Color);
+    }
+
+    [Fact]
+    public void A_second_hit_finishes_the_first_flash_at_once_and_smoke_starts_below_half_health()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(0f, 0f, 30f));
+        combat.Step();
+        var smoke = tower.SceneObject.Transform.Find("Smoke")!.SceneObject.GetComponent<ParticleSystem>()!;
+        var body = tower.SceneObject.Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var start = body.Material.Color;
+
+        tower.healthSystem!.ApplyDamage(50f, null);
+        Assert.False(smoke.IsPlaying);
+        combat.StepSeconds(0.1);
+        Assert.NotEqual(start, body.Material.Color);
+        tower.healthSystem.ApplyDamage(1f, null);
+
+        // The running flash is brought to its end (the start colour) before the new one begins.
+        Assert.Equal(start, body.Material.Color);
+        Assert.True(smoke.IsPlaying);
+        combat.StepSeconds(0.2);
+        Assert.NotEqual(start, body.Material.Color);
+        combat.StepSeconds(0.25);
+        Assert.Equal(start, body.Material.Color);
+    }
+
+    [Fact]
+    public void Death_explodes_drops_six_coins_and_grants_experience_before_the_stage_counter()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(0f, 0f, 30f));
+        combat.Step();
+        var journal = new List<string>();
+        tower.healthSystem!.OnDeath += (_, _, _) => journal.Add(
+            $"coins {combat.World.FindAll<MoneyCollectable>().Count} xp {PlayerStats.XP} active {tower.SceneObject.ActiveSelf}");
+
+        tower.healthSystem.ApplyDamage(500f, null);
+
+        Assert.Equal(["coins 6 xp 100 active False"], journal);
+        Assert.Single(combat.World.FindAll<ParticleSystemController>(), p => p.SceneObject.Name == nameof(ObjectPoolEnum.TowerExplosionParticle));
+    }
+
+    [Fact]
+    public void A_stunned_tower_neither_turns_nor_fires()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(5f, 0f, 14f));
+        tower.healthSystem!.isStunned = true;
+        var turret = tower.SceneObject.Transform.Find("Turret")!;
+        var facing = turret.Rotation;
+
+        combat.StepSeconds(2);
+
+        Assert.Equal(facing, turret.Rotation);
+        Assert.Empty(combat.ActiveBullets());
+        Assert.Equal(100f, combat.TargetHealth.Health);
+    }
+
+    [Fact]
+    public void A_default_tower_turns_to_its_target_and_hits_it()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(6f, 0f, 16f));
+        tower.SceneObject.Transform.Rotation = Quaternion.Identity;
+
+        combat.StepSeconds(2.5);
+
+        var turret = tower.SceneObject.Transform.Find("Turret")!;
+        var toTarget = Vector3.Normalize((combat.Target.Transform.Position - turret.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(Vector3.Normalize(turret.Forward with { Y = 0f }), toTarget) > 0.95f);
+        Assert.True(combat.TargetHealth.Health < 100f);
+    }
+
+    [Fact]
+    public void The_aiming_tower_fires_behind_a_target_faster_than_its_marker()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<TowerWithAim>(CombatTemplates.AimTowerName, new Vector3(0f, 0f, 20f));
+        combat.StepUntil(() => tower.IsAiming, 240);
+        var aimedFrom = combat.Target.Transform.Position;
+
+        while (tower.IsAiming)
+        {
+            combat.Target.Transform.Position += new Vector3(8f * (1f / 60f), 0f, 0f);
+            combat.Step();
+        }
+
+        var marker = tower.AimMarker!.Position;
+        var target = combat.Target.Transform.Position;
+        Assert.True(marker.X < target.X - 1.5f, $"marker {marker} should trail target {target}");
+        Assert.True(marker.X > aimedFrom.X + 4f);
+        Assert.NotEmpty(combat.ActiveBullets());
+    }
+
+    [Fact]
+    public void A_flame_burst_hurts_a_unit_in_its_volume_once()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<TowerWithFlame>(CombatTemplates.FlameTowerName, new Vector3(0f, 0f, 13f));
+        combat.Step();
+        combat.Target.Transform.Position = tower.FlameCollider!.Transform.Position with { Y = 0f };
+        var flameHits = 0;
+        combat.TargetHealth.OnTakeDamage += (d, owner) => flameHits += owner == tower.SceneObject && d == 20f ? 1 : 0;
+
+        combat.StepSeconds(3.2);
+
+        Assert.Equal(1, flameHits);
+        Assert.False(tower.FlameCollider.Enabled);
+    }
+}
