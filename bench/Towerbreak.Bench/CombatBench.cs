@@ -45,7 +45,8 @@ public sealed class CombatBench : IBenchSuite
             tower.GetComponent<HealthSystem>()!.stopTakeDamage = true;
         }
 
-        // Bullets fired outwards from far away keep flying through open space for the whole measurement.
+        // Bullets fired outwards from far away keep flying through open space for the whole measurement,
+        // wrapped back to the centre of their field so they stay within one bounded area as bullets in an arena do.
         var launcher = new SceneObject("Launcher");
         launcher.SetActive(false);
         var muzzle = new SceneObject("Muzzle", launcher.Transform);
@@ -60,9 +61,42 @@ public sealed class CombatBench : IBenchSuite
             gun.SpawnBullet(launcher, gunner.Transform, center, new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.2f);
         }
 
+        AllocationProbe? probe = Environment.GetEnvironmentVariable("TOWERBREAK_PROBE") is not null ? new AllocationProbe() : null;
+        var field = new SceneObject("Field").AddComponent<BoundedField>();
+        field.Center = center;
         var result = Measure.Run(() => harness.Step(), warmup: 600, samples: 2400);
+        if (probe is not null)
+        {
+            foreach (var (type, count) in probe.Samples.OrderByDescending(static p => p.Value))
+            {
+                Console.WriteLine($"  {count,4} {type}");
+            }
+        }
+
         var inFlight = harness.World.FindAll<SkillableBullet>().Count;
         Console.WriteLine($"combat: frame-us={result.MedianMicroseconds:F1} alloc-bytes-per-frame={result.AllocatedBytesPerCall:F0} bullets={inFlight} towers={Towers}");
         GameStaticState.ResetAll();
+    }
+
+    /// <summary>Moves every bullet that strays more than 15 units from the field's centre back to it.</summary>
+    private sealed class BoundedField : Component
+    {
+        private readonly List<SkillableBullet> bullets = [];
+
+        public Vector3 Center { get; set; }
+
+        protected override void LateUpdate()
+        {
+            bullets.Clear();
+            SceneObject.World.FindAll(bullets);
+            foreach (var bullet in bullets)
+            {
+                var offset = bullet.Transform.Position - Center;
+                if (offset.Z > -100f && offset.LengthSquared() > 15f * 15f)
+                {
+                    bullet.Transform.Position = Center;
+                }
+            }
+        }
     }
 }
