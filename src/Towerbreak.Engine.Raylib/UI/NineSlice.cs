@@ -30,12 +30,13 @@ internal struct SliceAxis
         var axis = default(SliceAxis);
         var keepStart = startBorder > 0 && from <= 0f;
         var keepEnd = endBorder > 0 && to >= 1f;
-        var middleFrom = keepStart ? startBorder / (float)spritePixels : from;
-        var middleTo = keepEnd ? 1f - (endBorder / (float)spritePixels) : to;
+        // A side cut by a fill ends on the stretched middle, not partway into that side's border.
+        var middleFrom = startBorder > 0 ? startBorder / (float)spritePixels : from;
+        var middleTo = endBorder > 0 ? 1f - (endBorder / (float)spritePixels) : to;
         var startLength = keepStart && length > 0 ? startBorder * borderScale / length : 0f;
         var endLength = keepEnd && length > 0 ? endBorder * borderScale / length : 0f;
 
-        axis.Add(0f, keepStart ? 0f : from);
+        axis.Add(0f, keepStart ? 0f : middleFrom);
         if (keepStart)
         {
             axis.Add(startLength, middleFrom);
@@ -46,7 +47,7 @@ internal struct SliceAxis
             axis.Add(1f - endLength, middleTo);
         }
 
-        axis.Add(1f, keepEnd ? 1f : to);
+        axis.Add(1f, keepEnd ? 1f : middleTo);
         return axis;
     }
 
