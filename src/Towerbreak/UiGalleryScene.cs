@@ -24,17 +24,17 @@ public static class UiGalleryScene
         gallery.Screen.Transform.Find("Background")?.SceneObject.SetActive(false);
         var bar = gallery.HealthBar.Transform.Position;
 
-        // Looking along the bar's forward axis, so it reads left to right; the bar sits left of and below the view's
-        // centre, where the portrait layout leaves room for it.
+        // On the side the bar faces, as a camera-facing bar is seen in the game; the bar sits left of and below the
+        // view's centre, where the portrait layout leaves room for it.
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
+        camera.Transform.EulerAngles = new Vector3(12f, 180f, 0f);
         var view = camera.Transform;
         view.Position = bar - (view.Forward * BarDistance) + (view.Right * 1.65f) + (view.Up * 2.9f);
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Color = Color.FromHex("#FFF4E0");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
 
         var ground = MeshRenderer.CreatePrimitive(PrimitiveType.Plane, Color.FromHex("#7FB069"), "Ground");
         ground.Transform.LocalScale = new Vector3(4f, 1f, 4f);

@@ -50,7 +50,7 @@ internal sealed class UiRenderer : IDisposable
         {
             var canvas = worldCanvases[c];
             var distance = MathF.Max(Vector3.Dot(canvas.Transform.Position - view.Eye, view.Forward), 0.01f);
-            DrawItems(canvas, pixelsAtUnitDistance / distance, snapToPixels: false);
+            DrawWorldItems(canvas, view.Eye, pixelsAtUnitDistance / distance);
         }
 
         worldCanvases.Clear();
@@ -86,6 +86,38 @@ internal sealed class UiRenderer : IDisposable
         {
             painter.Draw(items[i], pixelsPerUnit, snapToPixels);
         }
+    }
+
+    /// <summary>
+    /// A world canvas reads left to right from whichever side the camera is on: its corners put x along the
+    /// transform's right axis, which a camera on the forward side sees mirrored, so from there each item is
+    /// reflected across the canvas's vertical centre line.
+    /// </summary>
+    private void DrawWorldItems(Canvas canvas, Vector3 eye, float pixelsPerUnit)
+    {
+        var centre = canvas.Transform.Position;
+        var fromFront = Vector3.Dot(eye - centre, canvas.Transform.Forward) > 0f;
+        var right = canvas.Transform.Right;
+        var items = canvas.BuildDrawList();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (fromFront && right.LengthSquared() > 0f)
+            {
+                var mirror = new Mirror(centre, Vector3.Normalize(right));
+                item = item with { Quad = mirror.Reflect(item.Quad), HoleQuad = mirror.Reflect(item.HoleQuad) };
+            }
+
+            painter.Draw(item, pixelsPerUnit, snapToPixels: false);
+        }
+    }
+
+    private readonly record struct Mirror(Vector3 Point, Vector3 Normal)
+    {
+        public UIQuad Reflect(in UIQuad quad) =>
+            new(Reflect(quad.TopLeft), Reflect(quad.TopRight), Reflect(quad.BottomRight), Reflect(quad.BottomLeft));
+
+        private Vector3 Reflect(Vector3 p) => p - (2f * Vector3.Dot(p - Point, Normal) * Normal);
     }
 
     private sealed class FarthestCanvasFirst : IComparer<Canvas>
