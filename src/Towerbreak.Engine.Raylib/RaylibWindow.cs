@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly WindowOptions options;
     private readonly SceneRenderer renderer;
+    private readonly UiRenderer ui;
     private readonly StatsOverlay overlay;
     private readonly CameraShake shake = new();
     private readonly RaylibAudioBackend? audio;
@@ -26,10 +27,10 @@ public sealed class RaylibWindow : IDisposable
     private RaylibWindow(WindowOptions options)
     {
         this.options = options;
-        renderer = new SceneRenderer();
+        ui = new UiRenderer();
+        renderer = new SceneRenderer(ui);
         overlay = new StatsOverlay();
         audio = RaylibAudioBackend.TryOpen();
-
     }
 
     public FrameTimes FrameTimes { get; } = new();
@@ -78,6 +79,7 @@ public sealed class RaylibWindow : IDisposable
         attached = world;
         world.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
         world.AddSystem(FramePhase.Input, new InputFeeder());
+        UISystem.For(world).FontMetrics = ui.Font;
         if (audio is not null)
         {
             SoundManager.Of(world).Backend = audio;
@@ -108,6 +110,7 @@ public sealed class RaylibWindow : IDisposable
             {
                 shake.Apply(world, world.Clock.UnscaledDeltaTime);
                 renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+                ui.DrawScreenCanvases(world);
                 overlay.Draw();
                 if (host.IsFinished && options.ScreenshotPath is { } path)
                 {
@@ -136,6 +139,7 @@ public sealed class RaylibWindow : IDisposable
     {
         overlay.Dispose();
         renderer.Dispose();
+        ui.Dispose();
         audio?.Dispose();
         CloseWindow();
     }

@@ -16,10 +16,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = [];
     private readonly FarthestFirst farthestFirst = new();
     private readonly ShadowMap? shadowMap = ShadowMap.TryCreate();
+    private readonly UiRenderer ui;
     private RlMaterial material;
 
-    public SceneRenderer()
+    public SceneRenderer(UiRenderer ui)
     {
+        this.ui = ui;
         material = LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -60,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         billboards.DrawLines(registry.Lines, view, settings);
         billboards.DrawParticles(registry.Particles, view, settings);
+        ui.DrawWorldCanvases(world, view, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
