@@ -12,5 +12,6 @@ public static class GameStaticState
         CameraManager.ResetStatics();
         PlayerController.ResetStatics();
         PlayerStats.ResetStatics();
+        InputHandler.ResetStatics();
     }
 }
