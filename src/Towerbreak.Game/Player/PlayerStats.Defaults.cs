@@ -33,8 +33,15 @@ public static partial class PlayerStats
         }
 
         initialised = true;
+
+        // Money may be touched before the scene has loaded its content, so the bundle's classes must be known here.
+        GameContent.RegisterTypes();
         playerProperties = FunctionHelpers.Clone(Resources.Load<PlayerProperties>(PlayerPropertiesPath));
         CheckNextLevelXP(playerProperties.nextLevelXP);
+
+        // A gain before the first run's Setup (a tower falling in a scene without a gunner) still meets a real threshold.
+        Level = 1;
+        MaxXP = playerProperties.nextLevelXP.GetCurrentValue();
         LoadMoney();
     }
 

@@ -23,11 +23,16 @@ public sealed class PlayerXpTests
         Assert.Equal([0f], raised);
     }
 
-    [Fact]
-    public void A_gain_of_100_fills_a_third_of_a_300_bar_in_one_second_without_a_level_up()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gain_of_100_fills_a_third_of_a_300_bar_in_one_second_without_a_level_up(bool afterSetup)
     {
         using var stats = new StatsFixture();
-        PlayerStats.Setup();
+        if (afterSetup)
+        {
+            PlayerStats.Setup();
+        }
 
         PlayerStats.IncreaseXP(100f);
         stats.Game.StepSeconds(0.5);
