@@ -75,6 +75,29 @@ public sealed class ItemCardTests
         Assert.Equal("LEVEL 4", Text(card, "Level"));
     }
 
+    [Fact]
+    public void A_tap_anywhere_on_the_card_buys_and_its_parts_sit_inside_it_without_overlapping()
+    {
+        using var stats = new StatsFixture();
+        PlayerStats.Money = 200f;
+        var card = Card();
+        stats.Game.Step();
+        var cardRect = card.GetComponent<RectTransform>()!.ScreenRect;
+        string[] parts = ["Name", "Icon", "Level", "Price"];
+        var rects = parts.Select(p => card.Transform.Find(p)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+
+        Assert.All(rects, r => Assert.True(r.X >= cardRect.X && r.Right <= cardRect.Right && r.Y >= cardRect.Y && r.Bottom <= cardRect.Bottom, r.ToString()));
+        for (var i = 1; i < rects.Length; i++)
+        {
+            Assert.True(rects[i - 1].Bottom <= rects[i].Y, $"{parts[i - 1]} overlaps {parts[i]}");
+        }
+
+        stats.Game.Scene.Tap(cardRect.Center);
+        stats.Game.Step();
+        Assert.Equal(200f - StatsFixture.CardCost, PlayerStats.Money);
+        Assert.Equal(1, card.PlayerProperty!.GetCurrentLevel());
+    }
+
     private static ItemCardController Card()
     {
         var canvas = UIBuilder.ScreenCanvas(World.Current, "Start Screen");
