@@ -1,7 +1,64 @@
+using Towerbreak.Engine;
+
 namespace Towerbreak.Game;
 
 public static partial class PlayerStats
 {
-    /// <summary>Money of a first start, before the player property bundle sets its own.</summary>
-    private static float StartingMoney => 0f;
+    public const string PlayerPropertiesPath = "Player Defaults/Player Properties";
+
+    private static PlayerProperties? playerProperties;
+    private static bool initialised;
+
+    /// <summary>The working copy of the player property bundle; it shares its property objects with the loaded asset.</summary>
+    public static PlayerProperties Properties
+    {
+        get
+        {
+            EnsureInitialised();
+            return playerProperties!;
+        }
+    }
+
+    private static float StartingMoney => playerProperties?.startingMoney ?? 0f;
+
+    /// <summary>
+    /// Runs once, the first time anything touches the stats (and again after <see cref="ResetStatics"/>), so the
+    /// bundle and the money come from the world that is running at that moment.
+    /// </summary>
+    private static void EnsureInitialised()
+    {
+        if (initialised)
+        {
+            return;
+        }
+
+        initialised = true;
+
+        // Money may be touched before the scene has loaded its content, so the bundle's classes must be known here.
+        GameContent.RegisterTypes();
+        playerProperties = FunctionHelpers.Clone(Resources.Load<PlayerProperties>(PlayerPropertiesPath));
+        CheckNextLevelXP(playerProperties.nextLevelXP);
+
+        // A gain before the first run's Setup (a tower falling in a scene without a gunner) still meets a real threshold.
+        Level = 1;
+        MaxXP = playerProperties.nextLevelXP.GetCurrentValue();
+        LoadMoney();
+    }
+
+    /// <summary>A threshold of 0 or less would level up on every frame, so a curve that reaches one is reported.</summary>
+    private static void CheckNextLevelXP(PlayerFloatProperty curve)
+    {
+        var first = curve.defaultValue;
+        var last = curve.defaultValue + (curve.increasePerLevel * Math.Max(0, curve.maxLevel));
+        if (first <= 0f || last <= 0f)
+        {
+            Log.Error($"content/Resources/{PlayerPropertiesPath}.json: field 'nextLevelXP': the experience per level must stay above 0 (level 0 gives {first}, level {curve.maxLevel} gives {last})");
+        }
+    }
+
+    private static void ResetDefaults()
+    {
+        playerProperties = null;
+        initialised = false;
+    }
 }

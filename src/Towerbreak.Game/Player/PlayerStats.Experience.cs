@@ -1,11 +1,26 @@
+using System.Collections;
+using Towerbreak.Engine;
+
 namespace Towerbreak.Game;
 
 public static partial class PlayerStats
 {
+    private const float MinShowRate = 100f;
+    private const float MaxShowRate = 150f;
+
     private static float _xp;
+    private static float _currentxp;
+    private static bool xpShowerIsWorking;
+    private static Routine? xpShower;
 
     /// <summary>Raised with the new banked experience after every change.</summary>
     public static event Action<float>? OnXpChanged;
+
+    /// <summary>Experience needed to complete the current player level.</summary>
+    public static float MaxXP { get; private set; }
+
+    /// <summary>The player level of the current run; starts at 1.</summary>
+    public static int Level { get; set; }
 
     /// <summary>Experience banked towards the current player level; never saved.</summary>
     public static float XP
@@ -18,18 +33,84 @@ public static partial class PlayerStats
         }
     }
 
+    /// <summary>Starts a run's progress over: nothing banked or shown, level 1, the first threshold.</summary>
+    public static void Setup()
+    {
+        EnsureInitialised();
+        _currentxp = 0f;
+        XP = 0f;
+        Level = 1;
+        StopXpShower();
+        xpShowerIsWorking = false;
+        playerProperties!.nextLevelXP.currentLevel = 0;
+        MaxXP = playerProperties.nextLevelXP.GetCurrentValue();
+    }
+
+    /// <summary>Banks the gain; the shown experience catches up over the next frames.</summary>
     public static void IncreaseXP(float xpValue)
     {
+        EnsureInitialised();
         XP += xpValue;
-        ShowGainedExperience();
+        if (!xpShowerIsWorking)
+        {
+            xpShowerIsWorking = true;
+            xpShower = CoroutineManager.Instance.StartRoutine(PlayerXpShower());
+        }
     }
 
     internal static void ResetExperience()
     {
         _xp = 0f;
+        _currentxp = 0f;
+        xpShowerIsWorking = false;
+        xpShower = null;
+        MaxXP = 0f;
+        Level = 0;
         OnXpChanged = null;
     }
 
-    /// <summary>Lets the shown experience catch up with the banked one; the level-up display joins with the player.</summary>
-    static partial void ShowGainedExperience();
+    private static void StopXpShower()
+    {
+        if (xpShower is { IsRunning: true, Host: { } host } && Component.Exists(host))
+        {
+            host.StopRoutine(xpShower);
+        }
+
+        xpShower = null;
+    }
+
+    /// <summary>
+    /// The shown experience moves at the gap, kept within 100..150 per second of scaled time, so a pause freezes
+    /// it; at most one level-up per frame, each opening the power-up choice and pausing the game.
+    /// </summary>
+    private static IEnumerator PlayerXpShower()
+    {
+        while (_currentxp < _xp)
+        {
+            var rate = Math.Clamp(_xp - _currentxp, MinShowRate, MaxShowRate);
+            _currentxp += Time.DeltaTime * rate;
+            if (_currentxp >= MaxXP)
+            {
+                LevelUp();
+            }
+
+            UIManager.Instance?.ShowXpValue(_currentxp / MaxXP);
+            yield return null;
+        }
+
+        xpShowerIsWorking = false;
+        xpShower = null;
+    }
+
+    private static void LevelUp()
+    {
+        _currentxp -= MaxXP;
+        XP = _xp - MaxXP;
+        Level += 1;
+        playerProperties!.nextLevelXP.IncreaseLevel();
+        MaxXP = playerProperties.nextLevelXP.GetCurrentValue();
+        UIManager.Instance?.ShowPlayerLevel(Level);
+        UIManager.Instance?.ShowSelectPowerUpScreen();
+        GameManager.GamePauseState(true, false, 1f);
+    }
 }

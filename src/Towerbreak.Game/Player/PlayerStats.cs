@@ -8,7 +8,6 @@ public static partial class PlayerStats
     public const string MoneyKey = "Money";
 
     private static float _money;
-    private static bool moneyLoaded;
 
     /// <summary>Raised with the new amount after every write of <see cref="Money"/>.</summary>
     public static event Action<float>? OnMoneyChanged;
@@ -17,13 +16,13 @@ public static partial class PlayerStats
     {
         get
         {
-            EnsureMoneyLoaded();
+            EnsureInitialised();
             return _money;
         }
 
         set
         {
-            moneyLoaded = true;
+            EnsureInitialised();
             _money = value;
             SaveMoney();
             OnMoneyChanged?.Invoke(_money);
@@ -33,20 +32,13 @@ public static partial class PlayerStats
     internal static void ResetStatics()
     {
         _money = 0f;
-        moneyLoaded = false;
         OnMoneyChanged = null;
+        ResetDefaults();
         ResetExperience();
     }
 
-    /// <summary>Money is read once, the first time anything asks; a first start writes the starting amount at once.</summary>
-    private static void EnsureMoneyLoaded()
-    {
-        if (!moneyLoaded)
-        {
-            moneyLoaded = true;
-            Money = Settings.GetFloat(MoneyKey, StartingMoney);
-        }
-    }
+    /// <summary>A first start has no stored money: the starting amount is written at once.</summary>
+    private static void LoadMoney() => Money = Settings.GetFloat(MoneyKey, StartingMoney);
 
     private static void SaveMoney() => Settings.SetFloat(MoneyKey, _money);
 }

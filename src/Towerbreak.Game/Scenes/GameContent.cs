@@ -13,6 +13,9 @@ public static class GameContent
         ContentTypes.Register<LevelProperties>();
         ContentReferences.Register(static name => SpriteLibrary.TryGet(name, out var sprite) ? sprite : null);
         ContentTypes.Register<PoolList>();
+        ContentTypes.Register<PlayerProperties>();
+        ContentTypes.Register<PlayerSavedFloatProperty>();
+        ContentTypes.Register<PlayerFloatProperty>();
     }
 
     public static void RegisterTemplates(TemplateCatalog catalog)

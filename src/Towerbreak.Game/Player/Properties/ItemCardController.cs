@@ -1,0 +1,67 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>An upgrade card: shows the next level of one saved property and its price, and buys one level per press.</summary>
+public sealed partial class ItemCardController : Component
+{
+    public const string LevelPrefix = "LEVEL ";
+
+    [Authored]
+    private PlayerSavedFloatProperty? playerProperty;
+
+    /// <summary>The property's display name; the card never changes it.</summary>
+    [Authored]
+    private TextLabel? itemNameText;
+
+    [Authored]
+    private TextLabel? itemLevelText;
+
+    [Authored]
+    private TextLabel? itemCostText;
+
+    private Button? button;
+
+    public PlayerSavedFloatProperty? PlayerProperty => playerProperty;
+
+    private Button? CardButton => button ??= GetComponent<Button>();
+
+    /// <summary>Shows the level the next purchase gives and its price; the button works only when money covers it.</summary>
+    public void UpdateCard()
+    {
+        var property = RequireProperty();
+        var cost = property.GetCurrentCost();
+        if (itemLevelText is not null)
+        {
+            itemLevelText.Text = LevelPrefix + (property.GetCurrentLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (itemCostText is not null)
+        {
+            itemCostText.Text = FunctionHelpers.ToMoney(cost);
+        }
+
+        if (CardButton is { } cardButton)
+        {
+            cardButton.Interactable = PlayerStats.Money >= cost;
+        }
+    }
+
+    public void OnClick()
+    {
+        var property = RequireProperty();
+        var cost = property.GetCurrentCost();
+        if (PlayerStats.Money < cost)
+        {
+            return;
+        }
+
+        PlayerStats.Money -= cost;
+        property.IncreaseLevel();
+        UpdateCard();
+        Haptics.Current.Peek();
+    }
+
+    private PlayerSavedFloatProperty RequireProperty() =>
+        playerProperty ?? throw new InvalidOperationException($"upgrade card '{Name}' has no {nameof(playerProperty)} to sell");
+}

@@ -1,0 +1,27 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>A tunable number of the gunner: a value at level 0 and a step for each level.</summary>
+public abstract class PlayerProperty : DataAsset
+{
+    public float defaultValue;
+
+    /// <summary>May be negative, e.g. for a delay that shortens as the level rises.</summary>
+    public float increasePerLevel;
+
+    /// <summary>The settings key under which a saved property keeps its level.</summary>
+    public string keyValue = string.Empty;
+
+    /// <summary>Raised after the level has risen. Assign it: the property holds one handler, the last one set.</summary>
+    [WorkingState]
+    public Action? OnLevelChanged;
+
+    public abstract int GetCurrentLevel();
+
+    public abstract float GetCurrentValue();
+
+    public abstract void IncreaseLevel();
+
+    protected float ValueAt(int level, int maxLevel) => defaultValue + (increasePerLevel * Math.Min(maxLevel, level));
+}

@@ -1,0 +1,29 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>A property bought with money; its level is kept in the settings store under <see cref="PlayerProperty.keyValue"/>.</summary>
+public sealed class PlayerSavedFloatProperty : PlayerProperty
+{
+    /// <summary>The level from which the value stops growing; buying further still costs money.</summary>
+    public int maxLevel;
+
+    /// <summary>The price of the first purchase.</summary>
+    public float defaultCost;
+
+    /// <summary>Added to the price for each level already bought, beyond <see cref="maxLevel"/> too.</summary>
+    public float costIncreasePerLevel;
+
+    /// <summary>Read from the store on every call, so every holder of the property sees a purchase at once.</summary>
+    public override int GetCurrentLevel() => Settings.GetInt(keyValue, 0);
+
+    public override float GetCurrentValue() => ValueAt(GetCurrentLevel(), maxLevel);
+
+    public float GetCurrentCost() => defaultCost + (costIncreasePerLevel * GetCurrentLevel());
+
+    public override void IncreaseLevel()
+    {
+        Settings.SetInt(keyValue, GetCurrentLevel() + 1);
+        OnLevelChanged?.Invoke();
+    }
+}

@@ -1,0 +1,73 @@
+using Towerbreak.Engine;
+using Xunit;
+
+namespace Towerbreak.Game.Tests;
+
+public sealed class PlayerStatsMoneyTests
+{
+    [Theory]
+    [InlineData(null, StatsFixture.StartingMoney)]
+    [InlineData(12.5f, 12.5f)]
+    [InlineData(0f, 0f)]
+    public void Money_is_the_stored_amount_or_the_bundles_starting_money_and_is_written_at_once(float? stored, float expected)
+    {
+        using var stats = new StatsFixture();
+        if (stored is { } amount)
+        {
+            Settings.SetFloat(PlayerStats.MoneyKey, amount);
+        }
+
+        Assert.Equal(expected, PlayerStats.Money);
+        Assert.True(Settings.HasKey(PlayerStats.MoneyKey));
+        Assert.Equal(expected, Settings.GetFloat(PlayerStats.MoneyKey, -1f));
+    }
+
+    [Fact]
+    public void Every_write_saves_and_raises_the_new_amount_even_when_it_did_not_change()
+    {
+        using var stats = new StatsFixture();
+        _ = PlayerStats.Money;
+        var raised = new List<float>();
+        PlayerStats.OnMoneyChanged += raised.Add;
+
+        PlayerStats.Money = 10f;
+        PlayerStats.Money = 10f;
+        PlayerStats.Money += 5f;
+
+        Assert.Equal([10f, 10f, 15f], raised);
+        Assert.Equal(15f, Settings.GetFloat(PlayerStats.MoneyKey, -1f));
+    }
+
+    [Fact]
+    public void A_first_write_still_loads_the_bundle_before_it_lands()
+    {
+        using var stats = new StatsFixture();
+
+        PlayerStats.Money = 3f;
+
+        Assert.Equal(3f, PlayerStats.Money);
+        Assert.Equal(StatsFixture.CardCost, PlayerStats.Properties.damage.defaultCost);
+    }
+
+    [Fact]
+    public void The_working_bundle_is_a_copy_that_shares_its_property_objects_with_the_loaded_asset()
+    {
+        using var stats = new StatsFixture();
+        var asset = Resources.Load<PlayerProperties>(PlayerStats.PlayerPropertiesPath)!;
+
+        Assert.NotSame(asset, PlayerStats.Properties);
+        Assert.Same(asset.damage, PlayerStats.Properties.damage);
+        Assert.Same(asset.nextLevelXP, PlayerStats.Properties.nextLevelXP);
+    }
+
+    [Fact]
+    public void A_curve_that_reaches_a_threshold_of_zero_is_reported_with_its_file_and_field()
+    {
+        using var stats = new StatsFixture(firstLevelXP: 0f);
+
+        _ = PlayerStats.Money;
+
+        var error = Assert.Single(stats.Game.Logged.Entries, static e => e.Level == LogLevel.Error).Message;
+        Assert.StartsWith("content/Resources/Player Defaults/Player Properties.json: field 'nextLevelXP':", error);
+    }
+}
