@@ -20,6 +20,8 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size in pixels as WIDTHxHEIGHT (default 540x960)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window fullscreen." };
         var reportFrameTimes = new Option<bool>("--report-frame-times") { Description = "Print the 50th, 95th and 99th percentile frame times at exit." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play through the same input a person gives." };
+        var levels = new Option<int?>("--levels") { Description = "Exit after this many level ends (with --autoplay), printing one line per level end." };
 
         frames.Validators.Add(static result =>
         {
@@ -38,7 +40,7 @@ public static class CommandLine
 
         var root = new RootCommand("Towerbreak: a 3D arena shooter in a portrait window.")
         {
-            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes,
+            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes, autoplay, levels,
         };
 
         root.SetAction(result =>
@@ -50,9 +52,10 @@ public static class CommandLine
                 Profile = result.GetValue(profile),
                 Scene = result.GetValue(scene),
             };
+            var pilot = result.GetValue(autoplay) ? new AutopilotOptions(result.GetValue(levels) ?? 0) : null;
             if (result.GetValue(headless))
             {
-                return LaunchHeadless(options);
+                return LaunchHeadless(options, pilot);
             }
 
             WindowSize.TryParse(result.GetValue(size) ?? "", out var width, out var height);
@@ -63,21 +66,28 @@ public static class CommandLine
                 Fullscreen = result.GetValue(fullscreen),
                 ScreenshotPath = result.GetValue(screenshot),
             };
-            return LaunchWindow(options, window, result.GetValue(reportFrameTimes));
+            return LaunchWindow(options, window, result.GetValue(reportFrameTimes), pilot);
         });
 
         return root.Parse(args).Invoke();
     }
 
-    private static int LaunchHeadless(HostOptions options)
+    private static int LaunchHeadless(HostOptions options, AutopilotOptions? pilot)
     {
         try
         {
             GameScenes.ValidateContent();
             using var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), BuildList.Register);
             host.LoadStartScene();
+            pilot?.Attach(host.World);
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             host.RunToEnd();
             PrintRunLine(host);
+            if (pilot is not null && wall.Elapsed.TotalSeconds > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"speed: {host.World.Clock.RealTime / wall.Elapsed.TotalSeconds:F0} times real time"));
+            }
+
             return 0;
         }
         catch (Exception e) when (e is ArgumentException or ContentException)
@@ -87,7 +97,7 @@ public static class CommandLine
         }
     }
 
-    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes)
+    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes, AutopilotOptions? pilot)
     {
         if (!Display.IsAvailable())
         {
@@ -108,6 +118,7 @@ public static class CommandLine
 
             window.Attach(host.World);
             host.LoadStartScene();
+            pilot?.Attach(host.World);
             window.Run(host);
             PrintRunLine(host);
             if (reportFrameTimes)
@@ -127,7 +138,7 @@ public static class CommandLine
     private static void PrintRunLine(GameHost host)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
-        if (host.World.Scenes.ActiveSceneName == GameScene.Name)
+        if (host.World.Scenes.ActiveSceneName is GameScene.Name or FightScene.Name)
         {
             Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.Level} stage: {LevelLoader.Stage}");
         }

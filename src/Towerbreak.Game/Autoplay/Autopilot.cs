@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// Plays the game only through the input a person gives: it taps the screens' buttons, steers the joystick with the
+/// gamepad stick, walks towards the nearest tower, stands to fire, dodges a little, and walks through the open gate.
+/// Every level end is reported as one line; after <see cref="LevelsToPlay"/> of them it quits.
+/// </summary>
+public sealed class Autopilot : Component, IGameEnded
+{
+    private const float StandingMargin = 1.5f;
+    private const float TapInterval = 0.35f;
+
+    private readonly List<Button> buttons = [];
+    private readonly List<TowerBase> towers = [];
+    private float nextTapTime;
+    private float levelStartTime;
+    private int levelEnds;
+    private float dodgeTimer;
+    private Vector2 dodge;
+
+    /// <summary>Level ends to play before quitting; 0 plays on for ever.</summary>
+    public int LevelsToPlay { get; set; }
+
+    /// <summary>Where each level-end line goes; standard output by default.</summary>
+    public Action<string> Report { get; set; } = Console.WriteLine;
+
+    /// <summary>Button names in the order the pilot prefers them, the first visible one is pressed.</summary>
+    public static readonly string[] PrimaryButtons = ["Choice Button 1", "Next Button", "Retry Button", "Play Button", "Message Panel"];
+
+    public IReadOnlyList<string> Lines => lines;
+
+    private readonly List<string> lines = [];
+
+    public void OnGameEnded(bool isWin)
+    {
+        levelEnds++;
+        var seconds = Time.GameTime - levelStartTime;
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"level {LevelLoader.GameLevel}: {(isWin ? "won" : "failed")} in {seconds:F1} s, stages {LevelLoader.Stage}, money {PlayerStats.Money:F0}, player level {PlayerStats.Level}");
+        lines.Add(line);
+        Report(line);
+        if (LevelsToPlay > 0 && levelEnds >= LevelsToPlay)
+        {
+            SceneObject.World.Quit();
+        }
+    }
+
+    protected override void Start()
+    {
+        levelStartTime = Time.GameTime;
+        LevelLoader.OnLevelLoaded += _ => levelStartTime = Time.GameTime;
+    }
+
+    protected override void Update()
+    {
+        var input = SceneObject.World.Input;
+        input.GamepadLeftStick = Vector2.Zero;
+        if (input.PointerHeld)
+        {
+            input.SetPointer(false, input.PointerPosition);
+        }
+
+        if (!GameManager.IsInGame)
+        {
+            TapPrimaryButton(input);
+            return;
+        }
+
+        Steer(input);
+    }
+
+    private void TapPrimaryButton(InputState input)
+    {
+        if (Time.RealTime < nextTapTime)
+        {
+            return;
+        }
+
+        buttons.Clear();
+        SceneObject.World.FindAll(buttons);
+        foreach (var name in PrimaryButtons)
+        {
+            foreach (var button in buttons)
+            {
+                if (button.SceneObject.Name == name && button.Interactable && button.GetComponent<RectTransform>() is { } rect)
+                {
+                    var r = rect.ScreenRect;
+                    input.SetPointer(true, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+                    nextTapTime = Time.RealTime + TapInterval;
+                    return;
+                }
+            }
+        }
+    }
+
+    private void Steer(InputState input)
+    {
+        var gunner = PlayerController.Instance;
+        if (gunner is null)
+        {
+            return;
+        }
+
+        var position = gunner.Transform.Position;
+        towers.Clear();
+        SceneObject.World.FindAll(towers);
+        TowerBase? nearest = null;
+        var best = float.MaxValue;
+        foreach (var tower in towers)
+        {
+            var d = Vector3.DistanceSquared(position, tower.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = tower;
+            }
+        }
+
+        Vector3 goal;
+        if (nearest is not null)
+        {
+            var range = gunner.searcher?.detector?.detectorRange ?? 10f;
+            if (MathF.Sqrt(best) < range - StandingMargin)
+            {
+                Dodge(input);
+                return;
+            }
+
+            goal = nearest.Transform.Position;
+        }
+        else if (SceneObject.World.FindFirst<NextStageTrigger>() is { } gate)
+        {
+            goal = gate.Transform.Position + new Vector3(0f, 0f, 1f);
+        }
+        else
+        {
+            return;
+        }
+
+        var to = new Vector2(goal.X - position.X, goal.Z - position.Z);
+        if (to.LengthSquared() > 1e-4f)
+        {
+            input.GamepadLeftStick = Vector2.Normalize(to);
+        }
+    }
+
+    /// <summary>Now and then a short sidestep, small enough to count as standing, so towers' aimed shots miss.</summary>
+    private void Dodge(InputState input)
+    {
+        dodgeTimer -= Time.DeltaTime;
+        if (dodgeTimer <= 0f)
+        {
+            dodgeTimer = GameRandom.Range(0.8f, 1.6f);
+            dodge = GameRandom.Value < 0.5f ? Vector2.Zero : new Vector2(GameRandom.Range(-1f, 1f) * 0.09f, 0f);
+        }
+
+        input.GamepadLeftStick = dodge;
+    }
+}
