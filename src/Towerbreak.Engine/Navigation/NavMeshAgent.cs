@@ -203,6 +203,8 @@ public sealed class NavMeshAgent : Component
 
     private void Arrive()
     {
+        // Braking ends a hair short of a zero stopping distance; an arrived agent must still read as arrived.
+        RemainingDistance = MathF.Min(RemainingDistance, StoppingDistance);
         corners.Clear();
         HasPath = false;
         currentSpeed = 0;

@@ -33,7 +33,8 @@ public sealed class NavMeshAgentTests
         var distance = Vector3.Distance(agent.Transform.Position, goal);
         Assert.InRange(distance, stoppingDistance - 0.05f, stoppingDistance + 0.05f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
-        Assert.True(agent.RemainingDistance <= stoppingDistance + 0.02f);
+        // Trees and wandering characters test arrival as remaining distance within the stopping distance.
+        Assert.True(agent.RemainingDistance <= stoppingDistance, $"{agent.RemainingDistance} left after arriving");
     }
 
     [Fact]
