@@ -10,6 +10,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
+    // Braking approaches the stopping point without quite reaching it, so arrival allows this much beyond it.
     private const float ArrivalTolerance = 0.01f;
 
     private readonly List<Vector3> corners = [];
@@ -131,7 +132,7 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        if (RemainingDistance <= MathF.Max(StoppingDistance, ArrivalTolerance))
+        if (RemainingDistance <= StoppingDistance + ArrivalTolerance)
         {
             Arrive();
             return;
@@ -195,7 +196,7 @@ public sealed class NavMeshAgent : Component
         }
 
         RemainingDistance = DistanceLeft(position);
-        if (RemainingDistance <= MathF.Max(StoppingDistance, ArrivalTolerance))
+        if (RemainingDistance <= StoppingDistance + ArrivalTolerance)
         {
             Arrive();
         }
@@ -203,7 +204,7 @@ public sealed class NavMeshAgent : Component
 
     private void Arrive()
     {
-        // Braking ends a hair short of a zero stopping distance; an arrived agent must still read as arrived.
+        // An arrived agent reads as arrived to anyone testing remaining against stopping distance.
         RemainingDistance = MathF.Min(RemainingDistance, StoppingDistance);
         corners.Clear();
         HasPath = false;

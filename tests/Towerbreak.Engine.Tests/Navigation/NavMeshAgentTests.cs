@@ -37,6 +37,24 @@ public sealed class NavMeshAgentTests
         Assert.True(agent.RemainingDistance <= stoppingDistance, $"{agent.RemainingDistance} left after arriving");
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    public void Every_walk_ends_with_the_path_dropped_and_the_remaining_distance_within_the_stopping_distance(float stoppingDistance)
+    {
+        using var harness = new SceneHarness();
+        Arena(harness, withObstacles: false);
+        var agent = Agent(Vector3.Zero);
+        agent.StoppingDistance = stoppingDistance;
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = i * 2.4f;
+            agent.SetDestination(new Vector3(MathF.Cos(angle) * (3f + (i % 5)), 0, MathF.Sin(angle) * (3f + (i % 7))));
+            harness.StepUntil(() => !agent.PathPending && !agent.HasPath, maxFrames: 900);
+            Assert.True(agent.RemainingDistance <= stoppingDistance, $"walk {i}: {agent.RemainingDistance} left");
+        }
+    }
+
     [Fact]
     public void A_new_destination_is_pending_with_unknown_distance_until_the_agent_plans()
     {
