@@ -14,7 +14,7 @@ public static class PawnDemoTemplates
     public const string TargetTag = "Target";
     public const string TreePath = "AI/Pawn Tree";
 
-    private static readonly Color ViewColor = new(1f, 0.85f, 0.25f, 0.28f);
+    private static readonly Color ViewColor = new(1f, 0.42f, 0.18f, 0.38f);
 
     /// <summary>Registers both templates; every pawn runs its own copy of <paramref name="tree"/>.</summary>
     public static void Register(TemplateCatalog catalog, BehaviorTree tree)

@@ -37,6 +37,7 @@ public static class WanderingCharacterTemplates
     private static void Build(SceneObject root)
     {
         var t = root.Transform;
+        t.LocalScale = new Vector3(1.3f);
         var body = Shapes.Part(t, PrimitiveType.Sphere, "Body", new Vector3(0f, 0.95f, 0f), new Vector3(0.8f, 0.9f, 0.7f), Shapes.Hex("#4FB286"));
         Shapes.Part(body.Transform, PrimitiveType.Sphere, "Eye", new Vector3(0f, 0.25f, 0.42f), new Vector3(0.3f, 0.25f, 0.15f), Shapes.Hex("#FDFDFD"));
         Shapes.Part(t, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.5f), Shapes.Hex("#F6D55C"));
