@@ -21,6 +21,32 @@ public sealed class TreeContentTests
         Assert.True(chase.equalValue);
     }
 
+    [Fact]
+    public void A_tree_authored_with_a_finished_root_loads_and_never_ticks()
+    {
+        using var harness = new SceneHarness();
+        AiContentTypes.Register();
+        var root = Path.Combine(Path.GetTempPath(), "towerbreak-trees-" + Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(Path.Combine(root, "Resources", "AI"));
+        File.WriteAllText(Path.Combine(root, "Resources", "AI", "Halted.json"), """
+            { "type": "BehaviorTree", "treeState": "Success",
+              "rootNode": { "type": "BehaviorRootNode", "state": "Failure", "child": { "type": "BehaviorPrintNode", "printText": "ticked" } } }
+            """);
+        try
+        {
+            var tree = new ContentLibrary(root).Load<BehaviorTree>("AI/Halted")!;
+            var runner = new SceneObject("Runner").AddComponent(new RunBehaviorTree { tree = tree });
+            harness.Step(3);
+
+            Assert.Equal(BehaviorNode.State.Success, runner.tree!.treeState);
+            Assert.DoesNotContain(harness.Logged.Entries, e => e.Message == "ticked");
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
+        }
+    }
+
     public static TheoryData<string, string> Faults => new()
     {
         { """{ "type": "BehaviorTree", "rootNode": { "type": "BehaviorRootNode", "child": { "type": "Teleport" } } }""", "rootNode.child" },
