@@ -10,6 +10,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
+    // Braking approaches the stopping point without quite reaching it, so arrival allows this much beyond it.
     private const float ArrivalTolerance = 0.01f;
 
     private readonly List<Vector3> corners = [];
@@ -131,7 +132,7 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        if (RemainingDistance <= MathF.Max(StoppingDistance, ArrivalTolerance))
+        if (RemainingDistance <= StoppingDistance + ArrivalTolerance)
         {
             Arrive();
             return;
@@ -195,7 +196,7 @@ public sealed class NavMeshAgent : Component
         }
 
         RemainingDistance = DistanceLeft(position);
-        if (RemainingDistance <= MathF.Max(StoppingDistance, ArrivalTolerance))
+        if (RemainingDistance <= StoppingDistance + ArrivalTolerance)
         {
             Arrive();
         }
@@ -203,6 +204,8 @@ public sealed class NavMeshAgent : Component
 
     private void Arrive()
     {
+        // An arrived agent reads as arrived to anyone testing remaining against stopping distance.
+        RemainingDistance = MathF.Min(RemainingDistance, StoppingDistance);
         corners.Clear();
         HasPath = false;
         currentSpeed = 0;

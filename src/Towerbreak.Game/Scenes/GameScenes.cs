@@ -10,6 +10,7 @@ public static class GameScenes
         scenes.Add(LogoScene.Name, LogoScene.Build);
         scenes.Add(GameScene.Name, GameScene.Build);
         scenes.Add(FightScene.Name, FightScene.Build);
+        scenes.Add(AiDemoScene.Name, AiDemoScene.Build);
     }
 
     /// <summary>Loads and checks all content in a scratch world, so broken content stops the game before it starts.</summary>

@@ -33,7 +33,26 @@ public sealed class NavMeshAgentTests
         var distance = Vector3.Distance(agent.Transform.Position, goal);
         Assert.InRange(distance, stoppingDistance - 0.05f, stoppingDistance + 0.05f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
-        Assert.True(agent.RemainingDistance <= stoppingDistance + 0.02f);
+        // Trees and wandering characters test arrival as remaining distance within the stopping distance.
+        Assert.True(agent.RemainingDistance <= stoppingDistance, $"{agent.RemainingDistance} left after arriving");
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    public void Every_walk_ends_with_the_path_dropped_and_the_remaining_distance_within_the_stopping_distance(float stoppingDistance)
+    {
+        using var harness = new SceneHarness();
+        Arena(harness, withObstacles: false);
+        var agent = Agent(Vector3.Zero);
+        agent.StoppingDistance = stoppingDistance;
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = i * 2.4f;
+            agent.SetDestination(new Vector3(MathF.Cos(angle) * (3f + (i % 5)), 0, MathF.Sin(angle) * (3f + (i % 7))));
+            harness.StepUntil(() => !agent.PathPending && !agent.HasPath, maxFrames: 900);
+            Assert.True(agent.RemainingDistance <= stoppingDistance, $"walk {i}: {agent.RemainingDistance} left");
+        }
     }
 
     [Fact]

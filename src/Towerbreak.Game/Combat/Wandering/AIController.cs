@@ -1,0 +1,116 @@
+using System.Collections;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// Makes a character wander the navigation mesh: it stands idle for <see cref="IdleTime"/>, then walks to a random
+/// reachable point nearby, and so on. A stun of its <see cref="HealthSystem"/> holds the idle phase and freezes the
+/// walk, agent and animation alike, until it ends.
+/// </summary>
+public sealed class AIController : Component
+{
+    public const string IsMoveParameter = "isMove";
+    public const float WanderRadius = 20f;
+
+    [Authored]
+    private NavMeshAgent? navMeshAgent;
+
+    [Authored]
+    private Animator? animator;
+
+    [Authored]
+    private HealthSystem? healthSystem;
+
+    private float idleTime = 6f;
+    private WaitForSeconds? idleWFS;
+    private bool isStunEnabled;
+
+    public enum AIState
+    {
+        Idle = 0,
+        Walk = 1,
+    }
+
+    public float IdleTime => idleTime;
+
+    /// <summary>The walk is frozen by a stun right now.</summary>
+    public bool IsStunEnabled => isStunEnabled;
+
+    /// <summary>Sets the authored parts when a template builds the character in code.</summary>
+    public void Author(NavMeshAgent agent, Animator characterAnimator, HealthSystem health)
+    {
+        navMeshAgent = agent;
+        animator = characterAnimator;
+        healthSystem = health;
+    }
+
+    protected override void Start()
+    {
+        idleWFS = new WaitForSeconds(idleTime);
+        ChangeState((AIState)GameRandom.Range(0, 2));
+    }
+
+    private void ChangeState(AIState newState)
+    {
+        switch (newState)
+        {
+            case AIState.Walk:
+                animator!.SetBool(IsMoveParameter, true);
+                StartRoutine(WalkRoutine());
+                break;
+            case AIState.Idle:
+                animator!.SetBool(IsMoveParameter, false);
+                StartRoutine(IdleRoutine());
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(newState), newState, "no such wandering state");
+        }
+    }
+
+    private IEnumerator IdleRoutine()
+    {
+        yield return idleWFS;
+        while (healthSystem!.isStunned)
+        {
+            yield return null;
+        }
+
+        ChangeState(AIState.Walk);
+    }
+
+    private IEnumerator WalkRoutine()
+    {
+        var agent = navMeshAgent!;
+        var destination = FunctionHelpers.GetRandomPointInNavMesh(Transform.Position, WanderRadius);
+        agent.SetDestination(destination);
+        while (true)
+        {
+            if (healthSystem!.isStunned && !isStunEnabled)
+            {
+                isStunEnabled = true;
+                agent.IsStopped = true;
+                animator!.Enabled = false;
+                yield return null;
+            }
+            else if (!healthSystem.isStunned && isStunEnabled)
+            {
+                isStunEnabled = false;
+                agent.IsStopped = false;
+                animator!.Enabled = true;
+                agent.SetDestination(destination);
+            }
+
+            if (HasArrived(agent))
+            {
+                ChangeState(AIState.Idle);
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    private static bool HasArrived(NavMeshAgent agent) =>
+        !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance && (!agent.HasPath || agent.Velocity == System.Numerics.Vector3.Zero);
+}

@@ -1,0 +1,31 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>Stuns and releases its character's <see cref="HealthSystem"/> at each press of a key, tinting it while frozen.</summary>
+public sealed class FreezeToggle : Component
+{
+    private static readonly Color FrozenColor = Color.FromHex("#9AD1F5");
+
+    public Key key = Key.F;
+    public HealthSystem? healthSystem;
+    public MeshRenderer? tinted;
+
+    private Color normalColor;
+
+    protected override void Start() => normalColor = tinted?.Material.Color ?? Color.White;
+
+    protected override void Update()
+    {
+        if (!World.Current.Input.GetKeyDown(key))
+        {
+            return;
+        }
+
+        healthSystem!.isStunned = !healthSystem.isStunned;
+        if (tinted is not null)
+        {
+            tinted.Material.Color = healthSystem.isStunned ? FrozenColor : normalColor;
+        }
+    }
+}
