@@ -29,9 +29,9 @@ public sealed class PlayerController : UnitBase, ISkillable
 
     public static PlayerController? Instance { get; private set; }
 
-    public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => CheckAccepted(powerUp);
+    public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
-    public void OnPowerUpEnded(PowerUpBase powerUp, SceneObject owner) => CheckAccepted(powerUp);
+    public void OnPowerUpEnded(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
     /// <summary>Applies the upgradeable properties: full health (which also revives), fire delay, damage and range.</summary>
     public void OnPropertyLevelChanged()
@@ -102,19 +102,6 @@ public sealed class PlayerController : UnitBase, ISkillable
         if (gunController!.IsReadyToFire() && !movement!.isMove)
         {
             Fire();
-        }
-    }
-
-    private static void CheckAccepted(PowerUpBase powerUp)
-    {
-        switch (powerUp.Type())
-        {
-            case PowerUpTypes.Shield:
-            case PowerUpTypes.Ice:
-            case PowerUpTypes.Fire:
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(powerUp), powerUp.Type(), "the gunner takes no such power-up");
         }
     }
 

@@ -59,9 +59,9 @@ public abstract class TowerBase : UnitBase, ISkillable, IPoolTagUser
         tags.Add(nameof(ObjectPoolEnum.MoneyCollectable));
     }
 
-    public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => CheckAccepted(powerUp);
+    public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
-    public void OnPowerUpEnded(PowerUpBase powerUp, SceneObject owner) => CheckAccepted(powerUp);
+    public void OnPowerUpEnded(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
     protected override void Awake()
     {
@@ -106,19 +106,6 @@ public abstract class TowerBase : UnitBase, ISkillable, IPoolTagUser
         var a = MathF.Sqrt(1f - u1);
         var b = MathF.Sqrt(u1);
         return new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3));
-    }
-
-    private static void CheckAccepted(PowerUpBase powerUp)
-    {
-        switch (powerUp.Type())
-        {
-            case PowerUpTypes.Shield:
-            case PowerUpTypes.Ice:
-            case PowerUpTypes.Fire:
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(powerUp), powerUp.Type(), "towers take no such power-up");
-        }
     }
 
     private void HandleTakeDamage(float damage, SceneObject? damageGiver)

@@ -33,6 +33,23 @@ public abstract class UnitBase : Component
         OnPowerUpAdded();
     }
 
+    /// <summary>
+    /// What a fighting unit answers when told a power-up acts on it: the shield, freezing and burning kinds are
+    /// taken without further effect; any other kind is a caller's mistake.
+    /// </summary>
+    protected static void AcceptStatusKindsOnly(PowerUpBase powerUp)
+    {
+        switch (powerUp.Type())
+        {
+            case PowerUpTypes.Shield:
+            case PowerUpTypes.Ice:
+            case PowerUpTypes.Fire:
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(powerUp), powerUp.Type(), $"a unit takes no '{powerUp.Type()}' power-up this way");
+        }
+    }
+
     /// <summary>Hook after every added power-up.</summary>
     protected virtual void OnPowerUpAdded()
     {
