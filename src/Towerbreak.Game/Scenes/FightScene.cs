@@ -3,7 +3,7 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-/// <summary>The game scene with a stand-in gunner placed in the field, so towers and gunner trade fire at once.</summary>
+/// <summary>The game scene already in play, with the gunner a few steps into the field so the fight starts at once.</summary>
 public static class FightScene
 {
     public const string Name = "fight";
@@ -12,7 +12,13 @@ public static class FightScene
 
     public static void Build(World world)
     {
+        // The fight starts on the last stage of the third level: every kind of tower at once.
+        Settings.SetInt(LevelLoader.LevelKey, 2);
         GameScene.Build(world);
-        SceneObject.Instantiate(CombatTemplates.StandInGunnerName, GunnerPosition, Quaternion.Identity);
+        world.FindFirst<LevelLoader>()!.NextStage();
+        world.FindFirst<LevelLoader>()!.NextStage();
+        var gunner = world.FindFirst<PlayerController>()!;
+        FunctionHelpers.SetPosition(gunner.GetComponent<CharacterController>()!, GunnerPosition);
+        GameManager.StartGame();
     }
 }

@@ -24,6 +24,7 @@ public static class GameContent
         EffectTemplates.Register(catalog);
         DisplayTemplates.Register(catalog);
         CombatTemplates.Register(catalog);
+        PlayerTemplates.Register(catalog);
     }
 
     /// <summary>Everything the game scene reads, loaded and checked; a fault is a <see cref="ContentException"/>.</summary>

@@ -19,9 +19,11 @@ public static class GameScene
         new SceneObject("Global Resources").AddComponent<GlobalResourcesManager>();
         new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = content.Pools.poolObjects });
         BuildLight();
-        var cameraTarget = new SceneObject("Camera Target");
-        BuildCamera(cameraTarget.Transform);
-        BuildScreens(world);
+        var gunner = SceneObject.Instantiate(PlayerTemplates.GunnerName, Vector3.Zero, Quaternion.Identity).GetComponent<PlayerController>()!;
+        var camera = BuildCamera(gunner.Transform);
+        var joystick = BuildScreens(world);
+        gunner.cameraRoot = camera.Transform;
+        gunner.joystick = joystick;
         new SceneObject("Level Loader").AddComponent(new LevelLoader { levelProperties = content.Levels });
     }
 
@@ -33,7 +35,7 @@ public static class GameScene
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
     }
 
-    private static void BuildCamera(Transform target)
+    private static Camera BuildCamera(Transform target)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 62f;
@@ -42,15 +44,21 @@ public static class GameScene
         camera.Transform.LookAt(target.Position + new Vector3(0f, 0f, 7f));
         var follower = camera.AddComponent<ObjectFollower>();
         follower.target = target;
+        return camera;
     }
 
-    private static void BuildScreens(World world)
+    private static Joystick BuildScreens(World world)
     {
         var canvas = UIBuilder.ScreenCanvas(world, "Screens", sortOrder: 10);
         var transition = UIBuilder.Image("Level Transition", canvas.Transform, Vector2.Zero, Shapes.Hex("#1B1E2B"));
         transition.RectTransform.Stretch();
         transition.Alpha = 0f;
         transition.SceneObject.SetActive(false);
+        var joystick = UIBuilder.Joystick("Joystick", canvas.Transform, 360f, Color.White.WithAlpha(0.8f))
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 260f));
+        joystick.Transform.SetAsLastSibling();
+        transition.Transform.SetAsLastSibling();
         canvas.SceneObject.AddComponent(new UIManager { levelTransitionImage = transition });
+        return joystick;
     }
 }

@@ -79,8 +79,7 @@ public sealed class StageCompletionTests
     public void Pickups_fly_in_on_the_collection_timetable_add_five_each_and_stand_still_while_paused()
     {
         using var fixture = new LevelFixture(enemiesPerStage: 1);
-        var player = new SceneObject("Gunner") { Tag = NextStageTrigger.PlayerTag };
-        player.AddComponent<PlayerController>();
+        var player = SceneObject.Instantiate(PlayerTemplates.GunnerName, new Vector3(0f, 0f, -3f), Quaternion.Identity);
         fixture.Game.Step();
         PlayerStats.Money = 100f;
         var moneyEvents = new List<float>();

@@ -18,9 +18,8 @@ public sealed class LevelFixture : IDisposable
         }
 
         var catalog = Game.World.Templates;
-        GateTemplates.Register(catalog);
-        StandInTemplates.Register(catalog);
-        PickupTemplates.Register(catalog);
+        GameContent.RegisterTypes();
+        GameContent.RegisterTemplates(catalog);
         catalog.Register("Test/Arena", root =>
         {
             Shapes.SolidBox(root.Transform, "Ground", new Vector3(0f, -0.5f, 10f), new Vector3(20f, 1f, 40f), Color.Gray, Layers.Ground);
