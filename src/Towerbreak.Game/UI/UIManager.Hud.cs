@@ -36,6 +36,9 @@ public sealed partial class UIManager
         moneyTween = moneyText.Transform.TweenScale(MoneyBumpScale, MoneyBumpSeconds).SetLoops(2, LoopType.Yoyo);
     }
 
+    /// <summary>How often the upgrade cards have been refreshed, for tools that watch the start screen.</summary>
+    public int ItemCardRefreshes { get; private set; }
+
     public void SetSelectPowerUpScreenActive(bool isActive) => selectPowerUpCanvas?.SetActive(isActive);
 
     internal void SpawnMoney(Vector3 worldPos, int amount)
@@ -81,6 +84,7 @@ public sealed partial class UIManager
     /// <summary>The cards read the money themselves.</summary>
     private void UpdateDefaultItemCards(float money)
     {
+        ItemCardRefreshes++;
         foreach (var card in defaultItemCards)
         {
             card.UpdateCard();
