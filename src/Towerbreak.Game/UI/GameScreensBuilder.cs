@@ -18,14 +18,14 @@ public static class GameScreensBuilder
         var ui = new UIManager();
         var root = canvas.Transform;
 
-        HudBuilder.BuildInGame(ui, root);
+        var pauseButton = HudBuilder.BuildInGame(ui, root);
         HudBuilder.BuildLevelPanel(ui, root);
         var joystick = UIBuilder.Joystick("Joystick", root, 360f, Color.White.WithAlpha(0.8f))
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 260f));
         joystick.AddComponent<JoystickVisibility>();
         ui.joystick = joystick;
 
-        StartScreenBuilder.Build(ui, root);
+        var soundToggle = StartScreenBuilder.Build(ui, root);
         EndScreensBuilder.Build(ui, root);
         OverlayBuilder.BuildPause(ui, root);
         OverlayBuilder.BuildChoice(ui, root);
@@ -34,7 +34,7 @@ public static class GameScreensBuilder
         ui.levelTransitionImage = BuildTransition(root);
 
         canvas.SceneObject.AddComponent(ui);
-        canvas.SceneObject.AddComponent<ScreenShortcuts>();
+        canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
         return joystick;
     }
 

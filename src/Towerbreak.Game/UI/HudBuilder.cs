@@ -11,7 +11,8 @@ internal static class HudBuilder
 
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    public static void BuildInGame(UIManager ui, Transform root)
+    /// <summary>Builds the hidden in-game screen and returns its pause button.</summary>
+    public static Button BuildInGame(UIManager ui, Transform root)
     {
         var screen = UIBuilder.Rect("In Game Screen", root, Vector2.Zero);
         screen.Stretch();
@@ -32,16 +33,17 @@ internal static class HudBuilder
         levelLabel.RectTransform.Stretch();
         ui.levelText = levelLabel;
 
-        UiStyle.IconButton("Pause Button", screen.Transform, 120f, UiStyle.ChipColor, SpriteLibrary.Get("pause"), ui.ChangeGamePauseState)
-            .At(new Vector2(1f, 1f), new Vector2(-40f, -55f));
+        var pause = UiStyle.IconButton("Pause Button", screen.Transform, 120f, UiStyle.ChipColor, SpriteLibrary.Get("pause"), ui.ChangeGamePauseState)
+            .At(new Vector2(0f, 1f), new Vector2(40f, -55f));
         screen.SceneObject.SetActive(false);
+        return pause;
     }
 
     public static void BuildLevelPanel(UIManager ui, Transform root)
     {
-        var panel = UiStyle.Panel("Level Panel", root, new Vector2(420f, 120f), UiStyle.ChipColor).Centred(Top, new Vector2(0f, -115f));
+        var panel = UiStyle.Panel("Level Panel", root, new Vector2(380f, 120f), UiStyle.ChipColor).Centred(Top, new Vector2(0f, -115f));
         panel.RaycastTarget = false;
-        var text = UIBuilder.Label("Level Panel Text", panel.Transform, new Vector2(400f, 70f), "LEVEL 1", 54f).Centred(new Vector2(0.5f, 1f), new Vector2(0f, -42f));
+        var text = UIBuilder.Label("Level Panel Text", panel.Transform, new Vector2(360f, 70f), "LEVEL 1", 54f).Centred(new Vector2(0.5f, 1f), new Vector2(0f, -42f));
         var pips = new Image[LevelPanelController.MaxPips];
         for (var i = 0; i < pips.Length; i++)
         {

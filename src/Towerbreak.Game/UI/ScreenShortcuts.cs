@@ -9,15 +9,14 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed class ScreenShortcuts : Component
 {
-    private UIManager? ui;
-    private Image? soundToggle;
-    private bool padWasDown;
+    public UIManager? ui;
 
-    protected override void Start()
-    {
-        ui = GetComponent<UIManager>();
-        soundToggle = SceneObject.World.Find("Sound Toggle")?.GetComponent<Image>();
-    }
+    /// <summary>The sound toggle's own image, which M hands to the toggle as a tap does.</summary>
+    public Image? soundToggle;
+
+    public Button? pauseButton;
+
+    private bool padWasDown;
 
     protected override void Update()
     {
@@ -38,7 +37,7 @@ public sealed class ScreenShortcuts : Component
         var top = ui.TopScreen;
         if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) && top is UIScreen.InGame or UIScreen.Pause)
         {
-            Press(top == UIScreen.Pause ? ui.ResumeButton : PauseButton());
+            Press(top == UIScreen.Pause ? ui.ResumeButton : pauseButton);
             return;
         }
 
@@ -59,8 +58,6 @@ public sealed class ScreenShortcuts : Component
             Press(ui.PrimaryButton);
         }
     }
-
-    private Button? PauseButton() => ui?.inGameUI?.Transform.Find("Pause Button")?.SceneObject.GetComponent<Button>();
 
     /// <summary>Clicks the button as a tap would: only when it is shown, switched on and interactable.</summary>
     private static void Press(Button? button)

@@ -12,20 +12,22 @@ internal static class StartScreenBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static void Build(UIManager ui, Transform root)
+    /// <summary>Builds the start screen, shown, and returns the image of its sound toggle.</summary>
+    public static Image Build(UIManager ui, Transform root)
     {
         var screen = UIBuilder.Rect("Start Screen", root, Vector2.Zero);
         screen.Stretch();
         ui.startUI = screen.SceneObject;
 
-        UiStyle.Title("Title", screen.Transform, new Vector2(1000f, 170f), "TOWERBREAK", 132f, Top, new Vector2(0f, -300f));
+        UiStyle.Title("Title", screen.Transform, new Vector2(1000f, 170f), "TOWERBREAK", 132f, Top, new Vector2(0f, -300f)).Color = UiStyle.Retry;
         UiStyle.Title("Tagline", screen.Transform, new Vector2(900f, 70f), "Break every tower", 52f, Top, new Vector2(0f, -420f)).Color = UiStyle.Accent;
         BuildMoneyCounter(ui, screen.Transform);
-        BuildSettings(ui, screen.Transform);
+        var soundToggle = BuildSettings(ui, screen.Transform);
         BuildCardSlots(ui, screen.Transform);
         ui.startText = UiStyle.Title("Caption", screen.Transform, new Vector2(900f, 90f), FirstCaption, 64f, Bottom, new Vector2(0f, 560f));
         BuildPlayButton(ui, screen.Transform);
         screen.AddComponent<WaveEffectTimer>().ui = ui;
+        return soundToggle;
     }
 
     private static void BuildPlayButton(UIManager ui, Transform parent)
@@ -49,35 +51,37 @@ internal static class StartScreenBuilder
 
     private static void BuildMoneyCounter(UIManager ui, Transform parent)
     {
-        var chip = UiStyle.Panel("Money Counter", parent, new Vector2(330f, 110f), UiStyle.ChipColor).At(new Vector2(1f, 1f), new Vector2(-40f, -60f));
+        var chip = UiStyle.Panel("Money Counter", parent, new Vector2(300f, 110f), UiStyle.ChipColor).At(new Vector2(1f, 1f), new Vector2(-40f, -60f));
         chip.RaycastTarget = false;
         var icon = UIBuilder.Image("Money Icon", chip.Transform, new Vector2(84f), UiStyle.Accent, SpriteLibrary.Get("coin"))
             .At(new Vector2(0f, 0.5f), new Vector2(18f, 0f));
         icon.RaycastTarget = false;
         ui.moneyIcon = icon.RectTransform;
-        ui.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(200f, 90f), "0", 62f, TextAlignment.MidlineRight)
+        ui.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(180f, 90f), "0", 62f, TextAlignment.MidlineRight)
             .At(new Vector2(1f, 0.5f), new Vector2(-28f, 0f));
     }
 
-    private static void BuildSettings(UIManager ui, Transform parent)
+    /// <summary>The settings button sits in the bottom corner, clear of the play screen's top bar; its panel opens upwards.</summary>
+    private static Image BuildSettings(UIManager ui, Transform parent)
     {
-        var corner = new Vector2(0f, 1f);
+        var corner = Vector2.Zero;
         UiStyle.IconButton("Settings Button", parent, 120f, UiStyle.ChipColor, SpriteLibrary.Get("gear"), ui.OnSettingsButtonClicked)
-            .At(corner, new Vector2(40f, -55f));
+            .At(corner, new Vector2(40f, 60f));
 
-        var panel = UiStyle.Panel("Settings Panel", parent, new Vector2(120f, 270f), UiStyle.PanelColor).At(corner, new Vector2(40f, -195f));
+        var panel = UiStyle.Panel("Settings Panel", parent, new Vector2(120f, 270f), UiStyle.PanelColor).At(corner, new Vector2(40f, 200f));
         panel.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         ui.settingsTransform = panel.RectTransform;
         Toggle("Haptic Toggle", panel.Transform, UiSprites.Get(UiSprites.Vibrate), new Vector2(0f, -15f), ui.ChangeHapticActivate);
-        Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), ui.ChangeMusicActivate);
+        return Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), ui.ChangeMusicActivate);
     }
 
     /// <summary>A toggle whose own image shows whether it is on.</summary>
-    private static void Toggle(string name, Transform parent, Sprite icon, Vector2 offset, Action<Image> change)
+    private static Image Toggle(string name, Transform parent, Sprite icon, Vector2 offset, Action<Image> change)
     {
         var image = UIBuilder.Image(name, parent, new Vector2(100f), Color.White, icon).At(new Vector2(0.5f, 1f), offset);
         image.PreserveAspect = true;
         image.AddComponent<Button>().OnClick.AddListener(() => change(image));
+        return image;
     }
 
     /// <summary>Places for the four upgrade cards, which the cards fill; the slots themselves draw nothing.</summary>

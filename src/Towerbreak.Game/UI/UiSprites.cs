@@ -94,8 +94,8 @@ public static class UiSprites
     private static Sprite SpeakerIcon() =>
         new UiPainter(Size)
             .Fill(p => Polygon(p, [new(-0.75f, 0.25f), new(-0.4f, 0.25f), new(0.05f, 0.65f), new(0.05f, -0.65f), new(-0.4f, -0.25f), new(-0.75f, -0.25f)]), Color.White)
-            .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.35f, 0.11f), -(p.X - 0.2f)), Color.White)
-            .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.65f, 0.11f), -(p.X - 0.3f)), Color.White)
+            .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.35f, 0.11f), p.X - 0.2f), Color.White)
+            .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.65f, 0.11f), p.X - 0.3f), Color.White)
             .ToSprite(Speaker);
 
     private static Sprite VibrateIcon() =>
