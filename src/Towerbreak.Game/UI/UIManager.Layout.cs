@@ -6,17 +6,17 @@ public sealed partial class UIManager
 {
     private string? firstCaption;
 
-    public Button? PlayButton { get; set; }
+    public Button? PlayButton { get; internal set; }
 
-    public Button? NextButton { get; set; }
+    public Button? NextButton { get; internal set; }
 
-    public Button? RetryButton { get; set; }
+    public Button? RetryButton { get; internal set; }
 
     /// <summary>The places on the start screen where the four upgrade cards go, in the order of the player's properties.</summary>
-    public IReadOnlyList<RectTransform> ItemCardSlots { get; set; } = [];
+    public IReadOnlyList<RectTransform> ItemCardSlots { get; internal set; } = [];
 
     /// <summary>The resume button of the pause screen.</summary>
-    public Button? ResumeButton { get; set; }
+    public Button? ResumeButton { get; internal set; }
 
     /// <summary>The one button that Enter presses on the screen on top; null when that screen has none.</summary>
     public Button? PrimaryButton => TopScreen switch

@@ -66,6 +66,35 @@ public sealed class PowerUpChoiceTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_button_pressed_before_any_offer_says_so_and_leaves_the_game_paused()
+    {
+        using var f = new ScreensFixture();
+        f.StartPlaying();
+        f.Ui.SetSelectPowerUpScreenActive(true);
+        GameManager.GamePauseState(true, false, 1f);
+
+        f.Ui.powerUpSelectButtonControllers[0].OnClick();
+
+        Assert.True(f.Scene.Game.Logged.Contains(LogLevel.Warning, "Choice Button 1"));
+        Assert.True(f.Ui.selectPowerUpCanvas!.ActiveSelf);
+        Assert.Equal(GameState.Paused, GameManager.gameState);
+    }
+
+    [Fact]
+    public void An_offer_without_animation_shows_its_name_and_picture_at_once()
+    {
+        using var f = new ScreensFixture();
+        var button = f.Ui.powerUpSelectButtonControllers[1];
+        var offer = new TestPowerUp { powerUpName = "Frost", powerUpSprite = SpriteLibrary.Get("snowflake") };
+
+        button.SetPowerUp(offer, false, 0);
+
+        Assert.Same(offer, button.selectedPowerUp);
+        Assert.Equal("Frost", button.powerUpText!.Text);
+        Assert.Same(offer.powerUpSprite, button.powerUpImage!.Sprite);
+    }
+
     private static TestPowerUp[] GiveResources(ScreensFixture f, int count)
     {
         var kinds = new[] { PowerUpTypes.Fire, PowerUpTypes.Ice, PowerUpTypes.Shield, PowerUpTypes.Fire };
