@@ -19,6 +19,9 @@ public static class FightScene
         world.FindFirst<LevelLoader>()!.NextStage();
         var gunner = world.FindFirst<PlayerController>()!;
         FunctionHelpers.SetPosition(gunner.GetComponent<CharacterController>()!, GunnerPosition);
-        GameManager.StartGame();
+
+        // Through the play button, so the screens change as they do when the player presses it.
+        var ui = UIManager.Instance!;
+        ui.OnPlayButtonClicked(ui.PlayButton!.GetComponent<RectTransform>()!);
     }
 }

@@ -21,7 +21,10 @@ public static class GameScene
         BuildLight();
         var gunner = SceneObject.Instantiate(PlayerTemplates.GunnerName, Vector3.Zero, Quaternion.Identity).GetComponent<PlayerController>()!;
         var camera = BuildCamera(gunner.Transform);
-        var joystick = BuildScreens(world);
+        var joystick = GameScreensBuilder.Build(world);
+
+        // Below the gunner's standing threshold, so a slight push creeps while the gunner keeps firing.
+        joystick.DeadZone = 0.05f;
         gunner.cameraRoot = camera.Transform;
         gunner.joystick = joystick;
         new SceneObject("Level Loader").AddComponent(new LevelLoader { levelProperties = content.Levels });
@@ -45,23 +48,5 @@ public static class GameScene
         var follower = camera.AddComponent<ObjectFollower>();
         follower.target = target;
         return camera;
-    }
-
-    private static Joystick BuildScreens(World world)
-    {
-        var canvas = UIBuilder.ScreenCanvas(world, "Screens", sortOrder: 10);
-        var transition = UIBuilder.Image("Level Transition", canvas.Transform, Vector2.Zero, Shapes.Hex("#1B1E2B"));
-        transition.RectTransform.Stretch();
-        transition.Alpha = 0f;
-        transition.SceneObject.SetActive(false);
-        var joystick = UIBuilder.Joystick("Joystick", canvas.Transform, 360f, Color.White.WithAlpha(0.8f))
-            .At(new Vector2(0.5f, 0f), new Vector2(0f, 260f));
-        joystick.Transform.SetAsLastSibling();
-
-        // Below the gunner's standing threshold, so a slight push creeps while the gunner keeps firing.
-        joystick.DeadZone = 0.05f;
-        transition.Transform.SetAsLastSibling();
-        canvas.SceneObject.AddComponent(new UIManager { levelTransitionImage = transition });
-        return joystick;
     }
 }

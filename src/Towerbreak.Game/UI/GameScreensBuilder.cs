@@ -1,0 +1,49 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// Builds the game scene's screen canvas and its UI manager, in their start layout: the start screen shown, every
+/// other screen hidden. Later children draw over earlier ones, so the order below is the stacking order.
+/// </summary>
+public static class GameScreensBuilder
+{
+    public const string CanvasName = "Screens";
+
+    /// <summary>Builds every screen and returns the joystick the gunner walks by.</summary>
+    public static Joystick Build(World world)
+    {
+        var canvas = UIBuilder.ScreenCanvas(world, CanvasName, sortOrder: 10);
+        var ui = new UIManager();
+        var root = canvas.Transform;
+
+        var pauseButton = HudBuilder.BuildInGame(ui, root);
+        HudBuilder.BuildLevelPanel(ui, root);
+        var joystick = UIBuilder.Joystick("Joystick", root, 360f, Color.White.WithAlpha(0.8f))
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 260f));
+        joystick.AddComponent<JoystickVisibility>();
+        ui.joystick = joystick;
+
+        var soundToggle = StartScreenBuilder.Build(ui, root);
+        EndScreensBuilder.Build(ui, root);
+        OverlayBuilder.BuildPause(ui, root);
+        OverlayBuilder.BuildChoice(ui, root);
+        OverlayBuilder.BuildMessage(ui, root);
+        ui.moneyIconPrefab = HudBuilder.MoneyIconTemplate();
+        ui.levelTransitionImage = BuildTransition(root);
+
+        canvas.SceneObject.AddComponent(ui);
+        canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
+        return joystick;
+    }
+
+    private static Image BuildTransition(Transform root)
+    {
+        var transition = UIBuilder.Image("Level Transition", root, Vector2.Zero, UiStyle.Ink);
+        transition.RectTransform.Stretch();
+        transition.Alpha = 0f;
+        transition.SceneObject.SetActive(false);
+        return transition;
+    }
+}

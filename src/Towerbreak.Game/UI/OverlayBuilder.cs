@@ -1,0 +1,83 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>The screens laid over play: pause, the level-up choice, and the message panel.</summary>
+internal static class OverlayBuilder
+{
+    public const string PauseTitle = "Paused";
+    public const string ChoiceTitle = "Level Up!";
+    public const string ChoiceHint = "Choose a power-up";
+    public const int ChoiceCount = 3;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void BuildPause(UIManager ui, Transform root)
+    {
+        var screen = UiStyle.Veil("Pause Screen", root);
+        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 220f));
+        ui.ResumeButton = UIBuilder.Button("Resume Button", screen.Transform, new Vector2(520f, 160f), "RESUME", UiStyle.Play, ui.ChangeGamePauseState)
+            .Centred(Centre, new Vector2(0f, -40f));
+        ui.pauseUI = screen.SceneObject;
+        screen.SceneObject.SetActive(false);
+    }
+
+    public static void BuildChoice(UIManager ui, Transform root)
+    {
+        var screen = UiStyle.Veil("Choice Screen", root);
+        UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 150f), ChoiceTitle, 110f, Centre, new Vector2(0f, 560f)).Color = UiStyle.Accent;
+        UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 80f), ChoiceHint, 56f, Centre, new Vector2(0f, 450f));
+        var buttons = new PowerUpSelectButtonController[ChoiceCount];
+        for (var i = 0; i < ChoiceCount; i++)
+        {
+            buttons[i] = ChoiceButton(screen.Transform, i, new Vector2(0f, 200f - (i * 260f)));
+        }
+
+        ui.powerUpSelectButtonControllers = buttons;
+        ui.selectPowerUpCanvas = screen.SceneObject;
+        screen.SceneObject.SetActive(false);
+    }
+
+    public static void BuildMessage(UIManager ui, Transform root)
+    {
+        var panel = UIBuilder.Rect("Message Panel", root, Vector2.Zero);
+        panel.Stretch();
+        var closeArea = UIBuilder.Image("Message Close Area", panel.Transform, Vector2.Zero, Color.Clear);
+        closeArea.RectTransform.Stretch();
+        closeArea.AddComponent<Button>().OnClick.AddListener(ui.CloseInfoPage);
+        var background = UiStyle.Panel("Message Background", panel.Transform, new Vector2(900f, 220f), UiStyle.PanelColor).Centred(Centre, new Vector2(0f, 380f));
+        var text = UIBuilder.Label("Message Text", background.Transform, Vector2.Zero, "", 54f);
+        text.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-60f, -40f));
+        background.Transform.LocalScale = Vector3.Zero;
+
+        ui.infoUI = panel.SceneObject;
+        ui.infoClosePage = closeArea.SceneObject;
+        ui.infoBg = background.RectTransform;
+        ui.infoText = text;
+        panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A wide button with the offered power-up's icon on the left and its name beside it.</summary>
+    private static PowerUpSelectButtonController ChoiceButton(Transform parent, int index, Vector2 offset)
+    {
+        var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var body = UiStyle.Panel("Choice Button " + number, parent, new Vector2(820f, 220f), UiStyle.Choice).Centred(Centre, offset);
+        var button = body.AddComponent<Button>();
+        var iconBack = UIBuilder.Image("Icon Back", body.Transform, new Vector2(170f), UiStyle.Ink.WithAlpha(0.5f), SpriteLibrary.Get("circle"))
+            .Centred(new Vector2(0f, 0.5f), new Vector2(120f, 0f));
+        iconBack.RaycastTarget = false;
+        var icon = UIBuilder.Image("Icon", iconBack.Transform, new Vector2(120f), Color.White, null);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var name = UIBuilder.Label("Name", body.Transform, new Vector2(540f, 120f), "", 60f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(510f, 0f));
+        var key = UIBuilder.Label("Key", body.Transform, new Vector2(60f, 60f), number, 40f).Centred(new Vector2(1f, 1f), new Vector2(-40f, -36f));
+        key.Color = Color.White.WithAlpha(0.45f);
+
+        var controller = body.AddComponent<PowerUpSelectButtonController>();
+        controller.powerUpImage = icon;
+        controller.powerUpText = name;
+        button.OnClick.AddListener(controller.OnClick);
+        return controller;
+    }
+}

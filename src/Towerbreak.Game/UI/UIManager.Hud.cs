@@ -1,0 +1,119 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+public sealed partial class UIManager
+{
+    private const float MoneyBumpScale = 1.1f;
+    private const float MoneyBumpSeconds = 0.4f;
+    private const float FlyInSeconds = 0.9f;
+    private const float FlyInStartRadius = 300f;
+    private const float OriginSquaredLength = 9.9999994e-11f;
+
+    /// <summary>The reveal of a choice button takes no time of its own.</summary>
+    private const int ChoiceRevealLength = 0;
+
+    public void ShowMoney(float value, bool withAnimation)
+    {
+        if (moneyText is null)
+        {
+            return;
+        }
+
+        moneyText.Text = FunctionHelpers.ToMoney(value);
+        if (!withAnimation)
+        {
+            return;
+        }
+
+        // A running bump jumps to its end, the label's resting scale, so bumps never stack past 1.1.
+        if (moneyTween.IsActive)
+        {
+            moneyTween.Complete(withCallback: false);
+        }
+
+        moneyTween = moneyText.Transform.TweenScale(MoneyBumpScale, MoneyBumpSeconds).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>How often the upgrade cards have been refreshed, for tools that watch the start screen.</summary>
+    public int ItemCardRefreshes { get; private set; }
+
+    public void SetSelectPowerUpScreenActive(bool isActive) => selectPowerUpCanvas?.SetActive(isActive);
+
+    internal void SpawnMoney(Vector3 worldPos, int amount)
+    {
+        for (var i = 0; i < amount; i++)
+        {
+            SpawnMoney(worldPos);
+        }
+    }
+
+    /// <summary>One icon flies from the point's place on screen (near the centre for the origin) to the money counter.</summary>
+    internal void SpawnMoney(Vector3 worldPos)
+    {
+        if (moneyIconPrefab is null || moneyIcon is null)
+        {
+            Log.Warning("UIManager: no money icon template or target, so no money flies in");
+            return;
+        }
+
+        Vector3 start;
+        if (worldPos.LengthSquared() < OriginSquaredLength)
+        {
+            var screen = SceneObject.World.Input.ScreenSize;
+            var r = GameRandom.InsideUnitCircle;
+            start = new Vector3(((int)screen.X / 2) + (FlyInStartRadius * r.X), ((int)screen.Y / 2) + (FlyInStartRadius * r.Y), 0f);
+        }
+        else
+        {
+            start = CameraManager.MainCamera?.WorldToScreenPoint(worldPos) ?? Vector3.Zero;
+        }
+
+        var icon = SceneObject.Instantiate(moneyIconPrefab, Vector3.Zero, Quaternion.Identity, Transform);
+        var rect = icon.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"money icon template '{moneyIconPrefab.Name}' builds no RectTransform");
+        rect.ScreenPosition = new Vector2(start.X, start.Y);
+        icon.Transform.TweenPunchScale(new Vector3(0.5f), 0.2f, 5, 1f);
+        var target = new Vector3(moneyIcon.ScreenPosition, 0f);
+        Tween.To(() => new Vector3(rect.ScreenPosition, 0f), v => rect.ScreenPosition = new Vector2(v.X, v.Y), target, FlyInSeconds)
+            .SetTarget(icon)
+            .OnComplete(() => SceneObject.Destroy(icon));
+    }
+
+    /// <summary>The cards read the money themselves.</summary>
+    private void UpdateDefaultItemCards(float money)
+    {
+        ItemCardRefreshes++;
+        foreach (var card in defaultItemCards)
+        {
+            card.UpdateCard();
+        }
+    }
+
+    private void OnMoneyChanged(float money) => ShowMoney(money, true);
+
+    /// <summary>Each button draws on its own, so two buttons may offer the same power-up.</summary>
+    private void OpenSelectPowerUpScreen()
+    {
+        if (selectPowerUpCanvas is null)
+        {
+            return;
+        }
+
+        var resources = GlobalResourcesManager.Instance;
+        if (resources is null || resources.powerUps.Length == 0)
+        {
+            // A choice of nothing would leave the game paused for good: go on as a pick would, once the level-up has paused.
+            Log.Warning("no power-up to offer at this level-up; play goes on without a choice");
+            SceneObject.World.Delays.After(0, static () => GameManager.GamePauseState(false, true, PowerUpSelectButtonController.ResumeSeconds));
+            return;
+        }
+
+        selectPowerUpCanvas.SetActive(true);
+        foreach (var button in powerUpSelectButtonControllers)
+        {
+            button.SetPowerUp(resources.GetRandomPowerUp(), true, ChoiceRevealLength);
+        }
+    }
+}
