@@ -14,7 +14,6 @@ public sealed class Autopilot : Component, IGameEnded
     private const float StandingMargin = 1.5f;
     private const float TapInterval = 0.35f;
 
-    private readonly List<Button> buttons = [];
     private readonly List<TowerBase> towers = [];
     private float nextTapTime;
     private float levelStartTime;
@@ -27,9 +26,6 @@ public sealed class Autopilot : Component, IGameEnded
 
     /// <summary>Where each level-end line goes; standard output by default.</summary>
     public Action<string> Report { get; set; } = Console.WriteLine;
-
-    /// <summary>Button names in the order the pilot prefers them, the first visible one is pressed.</summary>
-    public static readonly string[] PrimaryButtons = ["Choice Button 1", "Next Button", "Retry Button", "Play Button", "Message Panel"];
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -64,37 +60,38 @@ public sealed class Autopilot : Component, IGameEnded
             input.SetPointer(false, input.PointerPosition);
         }
 
+        var ui = UIManager.Instance;
+        if (ui is not null && ui.TopScreen is not (UIScreen.InGame or UIScreen.None))
+        {
+            TapPrimaryButton(input, ui);
+            return;
+        }
+
         if (!GameManager.IsInGame)
         {
-            TapPrimaryButton(input);
             return;
         }
 
         Steer(input);
     }
 
-    private void TapPrimaryButton(InputState input)
+    /// <summary>Taps the one primary button of the screen on top (play, continue, next, retry, the first choice).</summary>
+    private void TapPrimaryButton(InputState input, UIManager ui)
     {
         if (Time.RealTime < nextTapTime)
         {
             return;
         }
 
-        buttons.Clear();
-        SceneObject.World.FindAll(buttons);
-        foreach (var name in PrimaryButtons)
+        var button = ui.PrimaryButton;
+        if (button is null || !button.Interactable || !button.SceneObject.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rect)
         {
-            foreach (var button in buttons)
-            {
-                if (button.SceneObject.Name == name && button.Interactable && button.GetComponent<RectTransform>() is { } rect)
-                {
-                    var r = rect.ScreenRect;
-                    input.SetPointer(true, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
-                    nextTapTime = Time.RealTime + TapInterval;
-                    return;
-                }
-            }
+            return;
         }
+
+        var r = rect.ScreenRect;
+        input.SetPointer(true, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+        nextTapTime = Time.RealTime + TapInterval;
     }
 
     private void Steer(InputState input)
