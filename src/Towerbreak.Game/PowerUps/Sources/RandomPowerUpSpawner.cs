@@ -48,7 +48,10 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
         var z = GameRandom.Range(-zDistance, zDistance);
         if (powerUpCollectable is null)
         {
-            throw new InvalidOperationException($"power-up spawner '{SceneObject.Name}' has no powerUpCollectable template");
+            // One message, not one per spawn: the spawner stops until the layout is fixed.
+            Log.Error($"power-up spawner '{SceneObject.Name}' has no powerUpCollectable template; it stops spawning");
+            Enabled = false;
+            return;
         }
 
         var placed = SceneObject.Instantiate(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity);
