@@ -59,12 +59,13 @@ public static class PowerUpTemplates
         flames.PlayOnAwake = true;
         flames.Loop = true;
         flames.Duration = 1f;
-        flames.EmissionRate = 40f;
+        flames.EmissionRate = 90f;
         flames.Shape = ParticleShape.Cone;
         flames.ConeAngle = 20f;
-        flames.StartSpeed = new FloatRange(1.5f, 3f);
-        flames.StartLifetime = new FloatRange(0.3f, 0.6f);
-        flames.StartSize = new FloatRange(0.4f, 0.8f);
+        flames.ShapeRadius = 0.5f;
+        flames.StartSpeed = new FloatRange(2f, 3.5f);
+        flames.StartLifetime = new FloatRange(0.4f, 0.8f);
+        flames.StartSize = new FloatRange(0.7f, 1.3f);
         flames.StartColor = new ColorRange(Shapes.Hex("#FFD166"), Shapes.Hex("#F3722C"));
         flames.ColorOverLifetime = (Color.White, new Color(0.8f, 0.15f, 0.05f, 0f));
         flames.SizeOverLifetime = (1f, 0.3f);
