@@ -10,6 +10,7 @@ public static class PowerUpTemplates
     public const string FreezeName = "Effects/Freeze";
     public const string BurnName = "Effects/Burn";
     public const string PickupName = "Pickups/PowerUp";
+    public const string SpawnerName = "PowerUps/Spawner";
 
     /// <summary>The pool tag of the burn effect, as the fire power-up asset names it.</summary>
     public const string BurnPoolTag = "BurnParticle";
@@ -24,7 +25,11 @@ public static class PowerUpTemplates
         catalog.Register(FreezeName, BuildFreeze);
         catalog.Register(BurnName, BuildBurn);
         catalog.Register(PickupName, BuildPickup);
+        catalog.Register(SpawnerName, BuildSpawner);
     }
+
+    private static void BuildSpawner(SceneObject root) =>
+        root.AddComponent(new RandomPowerUpSpawner { powerUpCollectable = root.World.Templates.Get(PickupName) });
 
     private static void BuildShield(SceneObject root)
     {

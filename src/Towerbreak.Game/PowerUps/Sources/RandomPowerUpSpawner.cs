@@ -54,7 +54,8 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
             return;
         }
 
-        var placed = SceneObject.Instantiate(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity);
+        // Placed under the spawner, so a pick-up left lying leaves with the stage that brought it.
+        var placed = SceneObject.Instantiate(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity, Transform);
         var pickUp = placed.GetComponent<PowerUpCollectable>()
             ?? throw new InvalidOperationException($"template '{powerUpCollectable.Name}' of power-up spawner '{SceneObject.Name}' has no PowerUpCollectable");
         pickUp.Setup();

@@ -77,3 +77,26 @@ public sealed class RandomPowerUpSpawnerTests
         return holder.AddComponent(new RandomPowerUpSpawner { powerUpCollectable = combat.World.Templates.Get(PowerUpTemplates.PickupName) });
     }
 }
+
+public sealed class ShippedSpawnerTests
+{
+    [Fact]
+    public void The_third_stage_of_the_first_level_drops_pick_ups_inside_the_arena()
+    {
+        using var scene = new GameSceneFixture();
+        var loader = scene.World.FindFirst<LevelLoader>()!;
+        Assert.Null(RandomPowerUpSpawner.Instance);
+        loader.NextStage();
+        loader.NextStage();
+        scene.StepUntil(static () => RandomPowerUpSpawner.Instance is not null, 300);
+        GameManager.StartGame();
+
+        var spawner = RandomPowerUpSpawner.Instance!;
+        Assert.Equal((7f, 5f), (spawner.xDistance, spawner.zDistance));
+        scene.StepSeconds(10.2);
+
+        var pickUp = Assert.Single(scene.World.FindAll<PowerUpCollectable>());
+        Assert.InRange(MathF.Abs(pickUp.Transform.Position.X), 0f, ArenaTemplates.HalfWidth - 1f);
+        Assert.InRange(pickUp.Transform.Position.Z, ArenaTemplates.NearEnd + 1f, 5f);
+    }
+}
