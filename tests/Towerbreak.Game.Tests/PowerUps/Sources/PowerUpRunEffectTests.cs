@@ -13,7 +13,7 @@ public sealed class PowerUpRunEffectTests
         var plain = FramesToDestroyFirstTower(attackSpeedCount: 0, out var plainDelay);
         var faster = FramesToDestroyFirstTower(attackSpeedCount: 3, out var fasterDelay);
 
-        Assert.Equal(plainDelay - 0.3f, fasterDelay, 4);
+        Assert.Equal(plainDelay - 0.15f, fasterDelay, 4);
         Assert.True(faster < plain, $"with faster fire the tower fell after {faster} frames, without after {plain}");
     }
 
