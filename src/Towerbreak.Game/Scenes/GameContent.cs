@@ -16,6 +16,16 @@ public static class GameContent
         ContentTypes.Register<PlayerProperties>();
         ContentTypes.Register<PlayerSavedFloatProperty>();
         ContentTypes.Register<PlayerFloatProperty>();
+        ContentTypes.Register<ShieldPowerUp>();
+        ContentTypes.Register<IncreaseMaxHealthPowerUp>();
+        ContentTypes.Register<IncreaseHealthPowerUp>();
+        ContentTypes.Register<AttackSpeedPowerUp>();
+        ContentTypes.Register<BounceBulletPowerUp>();
+        ContentTypes.Register<PenetrateBulletPowerUp>();
+        ContentTypes.Register<DeathExplodePowerUp>();
+        ContentTypes.Register<IcePowerUp>();
+        ContentTypes.Register<FirePowerUp>();
+        ContentTypes.Register<SlowMovementPowerUp>();
     }
 
     public static void RegisterTemplates(TemplateCatalog catalog)
@@ -28,6 +38,7 @@ public static class GameContent
         DisplayTemplates.Register(catalog);
         CombatTemplates.Register(catalog);
         PlayerTemplates.Register(catalog);
+        PowerUpTemplates.Register(catalog);
     }
 
     /// <summary>Everything the game scene reads, loaded and checked; a fault is a <see cref="ContentException"/>.</summary>

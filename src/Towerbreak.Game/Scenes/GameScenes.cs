@@ -11,6 +11,7 @@ public static class GameScenes
         scenes.Add(GameScene.Name, GameScene.Build);
         scenes.Add(FightScene.Name, FightScene.Build);
         scenes.Add(AiDemoScene.Name, AiDemoScene.Build);
+        scenes.Add(PowerUpShowcaseScene.Name, PowerUpShowcaseScene.Build);
     }
 
     /// <summary>Loads and checks all content in a scratch world, so broken content stops the game before it starts.</summary>

@@ -14,6 +14,7 @@ public static class CombatTemplates
     public const string AimTowerName = "Towers/TowerWithAim";
     public const string FlameTowerName = "Towers/TowerWithFlame";
     public const string StandInGunnerName = "Units/StandInGunner";
+    public const string FlameSlowingPath = "PowerUps/Towers/FlameSlow";
 
     public const float TowerRange = 11f;
     public const float GunnerRange = 12f;
@@ -133,7 +134,7 @@ public static class CombatTemplates
         flame.ColorOverLifetime = (Color.White, new Color(0.9f, 0.2f, 0.1f, 0f));
         flame.SizeOverLifetime = (0.6f, 1.6f);
         var tower = root.AddComponent<TowerWithFlame>();
-        tower.AuthorFlame(relay, volume, flame, null);
+        tower.AuthorFlame(relay, volume, flame, Resources.Load<PowerUpBase>(FlameSlowingPath));
         Wire(tower, parts, gun, TowerRange - 1f);
     }
 

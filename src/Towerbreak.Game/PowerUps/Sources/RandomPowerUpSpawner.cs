@@ -1,0 +1,65 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// Drops a random power-up pick-up somewhere in the arena every <see cref="spawnDelay"/> seconds of game time;
+/// unless <see cref="spawnMultiplePowerUp"/> is set it waits for the last one to be collected before counting again.
+/// </summary>
+public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
+{
+    public const float SpawnHeight = 1f;
+
+    public Template? powerUpCollectable;
+    public bool spawnMultiplePowerUp;
+    public float spawnDelay = 10f;
+    public float xDistance = 10f;
+    public float zDistance = 10f;
+    public bool isSpawned;
+    public float spawnTimer;
+
+    private Action? clearSpawned;
+
+    /// <summary>The last pick-up placed, or null before the first.</summary>
+    public PowerUpCollectable? LastSpawned { get; private set; }
+
+    protected override void Awake() => clearSpawned = () => isSpawned = false;
+
+    protected override void Update()
+    {
+        if (!spawnMultiplePowerUp && isSpawned)
+        {
+            return;
+        }
+
+        spawnTimer += Time.DeltaTime;
+        if (spawnTimer >= spawnDelay)
+        {
+            spawnTimer = 0f;
+            isSpawned = true;
+            SpawnPowerUp();
+        }
+    }
+
+    private void SpawnPowerUp()
+    {
+        var x = GameRandom.Range(-xDistance, xDistance);
+        var z = GameRandom.Range(-zDistance, zDistance);
+        if (powerUpCollectable is null)
+        {
+            // One message, not one per spawn: the spawner stops until the layout is fixed.
+            Log.Error($"power-up spawner '{SceneObject.Name}' has no powerUpCollectable template; it stops spawning");
+            Enabled = false;
+            return;
+        }
+
+        // Placed under the spawner, so a pick-up left lying leaves with the stage that brought it.
+        var placed = SceneObject.Instantiate(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity, Transform);
+        var pickUp = placed.GetComponent<PowerUpCollectable>()
+            ?? throw new InvalidOperationException($"template '{powerUpCollectable.Name}' of power-up spawner '{SceneObject.Name}' has no PowerUpCollectable");
+        pickUp.Setup();
+        pickUp.OnCollected = clearSpawned;
+        LastSpawned = pickUp;
+    }
+}
