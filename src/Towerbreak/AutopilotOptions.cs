@@ -4,12 +4,14 @@ using Towerbreak.Game;
 namespace Towerbreak;
 
 /// <summary>What <c>--autoplay</c> and <c>--levels</c> ask for: an autopilot that outlives scene loads.</summary>
-public sealed record AutopilotOptions(int Levels)
+public sealed record AutopilotOptions(int Levels, UIScreen? StopAt = null)
 {
     public Autopilot Attach(World world)
     {
         var pilot = new SceneObject("Autopilot") { SurvivesSceneLoad = true }.AddComponent<Autopilot>();
-        pilot.LevelsToPlay = Levels;
+        pilot.LevelsToPlay = StopAt is null ? Levels : 0;
+        pilot.StopAtScreen = StopAt;
+        pilot.Reckless = StopAt == UIScreen.Fail;
         return pilot;
     }
 }

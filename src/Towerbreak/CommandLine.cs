@@ -22,6 +22,7 @@ public static class CommandLine
         var reportFrameTimes = new Option<bool>("--report-frame-times") { Description = "Print the 50th, 95th and 99th percentile frame times at exit." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play through the same input a person gives." };
         var levels = new Option<int?>("--levels") { Description = "Exit after this many level ends (with --autoplay), printing one line per level end." };
+        var stopAt = new Option<UIScreen?>("--stop-at") { Description = "With --autoplay: exit once this screen is on top (Start, Win, Fail, Pause, Choice); for Fail the pilot never stops to fire." };
 
         frames.Validators.Add(static result =>
         {
@@ -40,7 +41,7 @@ public static class CommandLine
 
         var root = new RootCommand("Towerbreak: a 3D arena shooter in a portrait window.")
         {
-            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes, autoplay, levels,
+            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes, autoplay, levels, stopAt,
         };
 
         root.SetAction(result =>
@@ -52,7 +53,7 @@ public static class CommandLine
                 Profile = result.GetValue(profile),
                 Scene = result.GetValue(scene),
             };
-            var pilot = result.GetValue(autoplay) ? new AutopilotOptions(result.GetValue(levels) ?? 0) : null;
+            var pilot = result.GetValue(autoplay) ? new AutopilotOptions(result.GetValue(levels) ?? 0, result.GetValue(stopAt)) : null;
             if (result.GetValue(headless))
             {
                 return LaunchHeadless(options, pilot);

@@ -14,15 +14,25 @@ public sealed class Autopilot : Component, IGameEnded
     private const float StandingMargin = 1.5f;
     private const float TapInterval = 0.35f;
 
+    /// <summary>Real seconds a stop screen stays on top before the pilot quits, so its entrance tweens have ended.</summary>
+    private const float StopDelay = 1.2f;
+
     private readonly List<TowerBase> towers = [];
     private float nextTapTime;
     private float levelStartTime;
     private int levelEnds;
     private float dodgeTimer;
+    private float stopTimer;
     private Vector2 dodge;
 
     /// <summary>Level ends to play before quitting; 0 plays on for ever.</summary>
     public int LevelsToPlay { get; set; }
+
+    /// <summary>When set, the pilot quits once this screen has been on top for a moment (for screenshots).</summary>
+    public UIScreen? StopAtScreen { get; set; }
+
+    /// <summary>Keeps walking and never stands to fire, so the gunner ends up beaten (to show the fail screen).</summary>
+    public bool Reckless { get; set; }
 
     /// <summary>Where each level-end line goes; standard output by default.</summary>
     public Action<string> Report { get; set; } = Console.WriteLine;
@@ -53,14 +63,21 @@ public sealed class Autopilot : Component, IGameEnded
 
     protected override void Update()
     {
-        var input = SceneObject.World.Input;
-        input.GamepadLeftStick = Vector2.Zero;
-        if (input.PointerHeld)
-        {
-            input.SetPointer(false, input.PointerPosition);
-        }
+        var input = SceneObject.World.GetService(static _ => new AutopilotInput(), FramePhase.Input);
+        input.Stick = Vector2.Zero;
 
         var ui = UIManager.Instance;
+        if (ui is not null && StopAtScreen is { } stop && ui.TopScreen == stop)
+        {
+            stopTimer += Time.UnscaledDeltaTime;
+            if (stopTimer > StopDelay)
+            {
+                SceneObject.World.Quit();
+            }
+
+            return;
+        }
+
         if (ui is not null && ui.TopScreen is not (UIScreen.InGame or UIScreen.None))
         {
             TapPrimaryButton(input, ui);
@@ -76,7 +93,7 @@ public sealed class Autopilot : Component, IGameEnded
     }
 
     /// <summary>Taps the one primary button of the screen on top (play, continue, next, retry, the first choice).</summary>
-    private void TapPrimaryButton(InputState input, UIManager ui)
+    private void TapPrimaryButton(AutopilotInput input, UIManager ui)
     {
         if (Time.RealTime < nextTapTime)
         {
@@ -90,11 +107,11 @@ public sealed class Autopilot : Component, IGameEnded
         }
 
         var r = rect.ScreenRect;
-        input.SetPointer(true, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+        input.Tap(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
         nextTapTime = Time.RealTime + TapInterval;
     }
 
-    private void Steer(InputState input)
+    private void Steer(AutopilotInput input)
     {
         var gunner = PlayerController.Instance;
         if (gunner is null)
@@ -115,6 +132,14 @@ public sealed class Autopilot : Component, IGameEnded
                 best = d;
                 nearest = tower;
             }
+        }
+
+        if (Reckless)
+        {
+            // Round and round the middle of the field: always moving, never firing.
+            var angle = Time.GameTime * 1.3f;
+            input.Stick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            return;
         }
 
         Vector3 goal;
@@ -141,12 +166,12 @@ public sealed class Autopilot : Component, IGameEnded
         var to = new Vector2(goal.X - position.X, goal.Z - position.Z);
         if (to.LengthSquared() > 1e-4f)
         {
-            input.GamepadLeftStick = Vector2.Normalize(to);
+            input.Stick = Vector2.Normalize(to);
         }
     }
 
     /// <summary>Now and then a short sidestep, small enough to count as standing, so towers' aimed shots miss.</summary>
-    private void Dodge(InputState input)
+    private void Dodge(AutopilotInput input)
     {
         dodgeTimer -= Time.DeltaTime;
         if (dodgeTimer <= 0f)
@@ -155,6 +180,6 @@ public sealed class Autopilot : Component, IGameEnded
             dodge = GameRandom.Value < 0.5f ? Vector2.Zero : new Vector2(GameRandom.Range(-1f, 1f) * 0.09f, 0f);
         }
 
-        input.GamepadLeftStick = dodge;
+        input.Stick = dodge;
     }
 }
