@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Towerbreak.Engine;
 
 /// <summary>Signed distance functions of simple 2D shapes: negative inside, positive outside, zero on the edge.</summary>
-internal static class ShapeDistances
+public static class ShapeDistances
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 

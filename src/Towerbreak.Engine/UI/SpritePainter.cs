@@ -6,7 +6,7 @@ namespace Towerbreak.Engine;
 /// Paints a sprite from shapes given as signed distances (negative inside), in coordinates from −1 to 1 on both axes
 /// with y up. Edges are smoothed over about one pixel, and later layers paint over earlier ones.
 /// </summary>
-internal sealed class SpritePainter
+public sealed class SpritePainter
 {
     private readonly int width;
     private readonly int height;

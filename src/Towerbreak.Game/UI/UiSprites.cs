@@ -1,6 +1,6 @@
 using System.Numerics;
 using Towerbreak.Engine;
-using static Towerbreak.Game.UiShapes;
+using static Towerbreak.Engine.ShapeDistances;
 
 namespace Towerbreak.Game;
 
@@ -56,8 +56,8 @@ public static class UiSprites
         }
     }
 
-    private static UiPainter Face(string name) =>
-        new UiPainter(Size).Fill(p => Circle(p, Vector2.Zero, 0.96f), FaceEdge).Fill(p => Circle(p, new Vector2(0f, 0.03f), 0.88f), FaceYellow);
+    private static SpritePainter Face(string name) =>
+        new SpritePainter(Size, Size).Fill(p => Circle(p, Vector2.Zero, 0.96f), FaceEdge).Fill(p => Circle(p, new Vector2(0f, 0.03f), 0.88f), FaceYellow);
 
     private static float GrinMouth(Vector2 p) => Subtract(Circle(p, new Vector2(0f, -0.18f), 0.5f), Circle(p, new Vector2(0f, 0.1f), 0.6f));
 
@@ -92,14 +92,14 @@ public static class UiSprites
     }
 
     private static Sprite SpeakerIcon() =>
-        new UiPainter(Size)
+        new SpritePainter(Size, Size)
             .Fill(p => Polygon(p, [new(-0.75f, 0.25f), new(-0.4f, 0.25f), new(0.05f, 0.65f), new(0.05f, -0.65f), new(-0.4f, -0.25f), new(-0.75f, -0.25f)]), Color.White)
             .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.35f, 0.11f), p.X - 0.2f), Color.White)
             .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.65f, 0.11f), p.X - 0.3f), Color.White)
             .ToSprite(Speaker);
 
     private static Sprite VibrateIcon() =>
-        new UiPainter(Size)
+        new SpritePainter(Size, Size)
             .Fill(p => Subtract(RoundedBox(p, Vector2.Zero, new Vector2(0.3f, 0.62f), 0.1f), RoundedBox(p, new Vector2(0f, 0.04f), new Vector2(0.2f, 0.45f), 0.03f)), Color.White)
             .Fill(p => Union(Segment(p, new Vector2(-0.55f, 0.3f), new Vector2(-0.55f, -0.3f), 0.08f), Segment(p, new Vector2(0.55f, 0.3f), new Vector2(0.55f, -0.3f), 0.08f)), Color.White)
             .Fill(p => Union(Segment(p, new Vector2(-0.78f, 0.18f), new Vector2(-0.78f, -0.18f), 0.07f), Segment(p, new Vector2(0.78f, 0.18f), new Vector2(0.78f, -0.18f), 0.07f)), Color.White)
