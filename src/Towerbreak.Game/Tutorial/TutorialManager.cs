@@ -9,6 +9,11 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     public static event Action? OnTutorialPageChanged;
     public static event Action? OnCloseTutorialPage;
 
+    public const string TutorialKey = "Tutorial";
+
+    /// <summary>The tutorial content created on the first start; none means no tutorial.</summary>
+    public Template? tutorialPrefab;
+
     public List<TutorialInfo> tutorialList = new();
 
     public readonly TextAlignment[] textAlignments = [TextAlignment.BottomCenter, (TextAlignment)4098, TextAlignment.TopCenter];
@@ -62,6 +67,16 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         OnCloseTutorialPage?.Invoke();
     }
 
+    protected override void Start()
+    {
+        if (Settings.HasKey(TutorialKey))
+        {
+            return;
+        }
+
+        StartTutorial();
+    }
+
     protected override void Update()
     {
         // A keyboard player has no reason to aim a tap at the hole, so keys close only pages that close on any tap.
@@ -70,6 +85,18 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         {
             CloseTutorialPage();
         }
+    }
+
+    // The key is written when the tutorial starts: one left half-way is not shown again.
+    private void StartTutorial()
+    {
+        if (tutorialPrefab is null)
+        {
+            return;
+        }
+
+        Settings.SetInt(TutorialKey, 1);
+        SceneObject.Instantiate(tutorialPrefab, Transform);
     }
 
     private void ShowNextTutorialInfo()

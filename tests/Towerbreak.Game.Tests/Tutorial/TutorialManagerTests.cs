@@ -66,4 +66,20 @@ public sealed class TutorialManagerTests
 
         Assert.Equal(stillShown, manager.IsPageShown);
     }
+
+    [Fact]
+    public void A_first_start_writes_the_key_and_creates_the_content_and_the_next_start_creates_nothing()
+    {
+        using var game = new GameHarness();
+        var content = new Template("TutorialContent", static _ => { });
+        for (var start = 0; start < 2; start++)
+        {
+            var manager = new SceneObject("Tutorial").AddComponent<TutorialManager>();
+            manager.tutorialPrefab = content;
+            game.Step();
+
+            Assert.Equal(1, Settings.GetInt(TutorialManager.TutorialKey));
+            Assert.Equal(start == 0 ? 1 : 0, manager.Transform.ChildCount);
+        }
+    }
 }
