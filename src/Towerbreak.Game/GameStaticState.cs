@@ -13,5 +13,6 @@ public static class GameStaticState
         PlayerController.ResetStatics();
         PlayerStats.ResetStatics();
         InputHandler.ResetStatics();
+        TutorialManager.ResetStatics();
     }
 }
