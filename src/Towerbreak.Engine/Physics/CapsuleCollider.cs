@@ -15,12 +15,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            if (value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"capsule on '{Name}': Radius must be positive");
-            }
-
-            radius = value;
+            radius = Positive(value, "capsule", nameof(Radius));
             MarkShapeChanged();
         }
     }
@@ -31,12 +26,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            if (value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"capsule on '{Name}': Height must be positive");
-            }
-
-            height = value;
+            height = Positive(value, "capsule", nameof(Height));
             MarkShapeChanged();
         }
     }

@@ -23,12 +23,7 @@ public sealed class CharacterController : Collider
         get => radius;
         set
         {
-            if (value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"character controller on '{Name}': Radius must be positive");
-            }
-
-            radius = value;
+            radius = Positive(value, "character controller", nameof(Radius));
             MarkShapeChanged();
         }
     }
@@ -39,12 +34,7 @@ public sealed class CharacterController : Collider
         get => height;
         set
         {
-            if (value <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"character controller on '{Name}': Height must be positive");
-            }
-
-            height = value;
+            height = Positive(value, "character controller", nameof(Height));
             MarkShapeChanged();
         }
     }

@@ -142,4 +142,8 @@ public abstract class Collider : Component
             physics.Add(this);
         }
     }
+
+    /// <summary>A size of this collider's shape, refused with a message naming the object when it is not positive.</summary>
+    protected float Positive(float value, string shape, string property) =>
+        value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{shape} on '{Name}': {property} must be positive");
 }
