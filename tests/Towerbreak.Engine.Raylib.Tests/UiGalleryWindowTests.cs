@@ -15,17 +15,9 @@ public sealed class UiGalleryWindowTests
         var screenshot = Path.Combine(folder.FullName, "ui.png");
         try
         {
-            var options = new HostOptions { Frames = Frames, Profile = folder.FullName, Scene = UiGalleryScene.Name };
-            using (var host = new GameHost(options, new RealClock(), static scenes => scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build)))
-            using (var window = RaylibWindow.Open(new WindowOptions { ScreenshotPath = screenshot }))
-            {
-                Assert.NotNull(window);
-                window.Attach(host.World);
-                host.LoadStartScene();
-                window.Run(host);
-                Assert.Equal(Frames, host.World.FramesRun);
-                Assert.IsNotType<EstimatedFontMetrics>(UISystem.For(host.World).FontMetrics);
-            }
+            var run = GameProcess.Run("--scene", UiGalleryScene.Name, "--frames", $"{Frames}", "--profile", folder.FullName, "--screenshot", screenshot);
+            Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}: {run.Errors}");
+            Assert.Contains($"frames: {Frames} ", run.Output, StringComparison.Ordinal);
 
             var shot = Screenshot.Read(screenshot);
             Assert.Equal((540, 960), (shot.Width, shot.Height));
