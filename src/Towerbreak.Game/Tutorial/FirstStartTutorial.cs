@@ -18,6 +18,8 @@ public sealed class FirstStartTutorial : Component
     private const float TowerFocusHeight = 1.6f;
     private const float GateFocusHeight = 1.7f;
 
+    private static readonly Vector2 CardsTextPadding = new(0f, -300f);
+
     private bool shownBeforePlay;
     private bool listening;
     private SceneObject? hiddenScreen;
@@ -32,9 +34,15 @@ public sealed class FirstStartTutorial : Component
             Page("Drag the stick to move.", ui?.joystick?.Knob?.Transform, new Vector2(460f), TutorialTextPosition.Mid),
             Page("Stand still to fire.", Focus("Gunner Focus", gunner?.Transform, GunnerFocusHeight), new Vector2(320f, 400f), TutorialTextPosition.Top),
             Page("Break every tower.", Focus("Tower Focus", NearestTower(gunner)?.Transform, TowerFocusHeight), new Vector2(320f, 440f), TutorialTextPosition.Bottom),
-            Page("Then walk through the open gate.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
+            Page("Walk through the open gate.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
             Page("Spend your coins on upgrades.", VisibleCard(ui), new Vector2(300f, 400f), TutorialTextPosition.Top),
         };
+
+        // Below the start screen's title, which would show through the shade behind the words.
+        var cards = pages[^1];
+        cards.changeTextPadding = true;
+        cards.textPadding = CardsTextPadding;
+        pages[^1] = cards;
         return pages;
     }
 
