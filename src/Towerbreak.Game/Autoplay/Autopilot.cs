@@ -66,6 +66,12 @@ public sealed class Autopilot : Component, IGameEnded
         var input = SceneObject.World.GetService(static _ => new AutopilotInput(), FramePhase.Input);
         input.Stick = Vector2.Zero;
 
+        if (TutorialManager.Instance is { IsPageShown: true } tutorial)
+        {
+            TapTutorialClose(input, tutorial);
+            return;
+        }
+
         var ui = UIManager.Instance;
         if (ui is not null && StopAtScreen is { } stop && ui.TopScreen == stop)
         {
@@ -109,6 +115,16 @@ public sealed class Autopilot : Component, IGameEnded
         var r = rect.ScreenRect;
         input.Tap(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
         nextTapTime = Time.RealTime + TapInterval;
+    }
+
+    /// <summary>Taps where the page on screen closes: anywhere, or inside its hole when only the hole closes it.</summary>
+    private void TapTutorialClose(AutopilotInput input, TutorialManager tutorial)
+    {
+        if (Time.RealTime >= nextTapTime && tutorial.TryGetCloseTapPoint(out var point))
+        {
+            input.Tap(point);
+            nextTapTime = Time.RealTime + TapInterval;
+        }
     }
 
     private void Steer(AutopilotInput input)

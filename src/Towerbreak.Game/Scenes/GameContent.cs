@@ -39,6 +39,7 @@ public static class GameContent
         CombatTemplates.Register(catalog);
         PlayerTemplates.Register(catalog);
         PowerUpTemplates.Register(catalog);
+        TutorialTemplates.Register(catalog);
     }
 
     /// <summary>Everything the game scene reads, loaded and checked; a fault is a <see cref="ContentException"/>.</summary>

@@ -27,6 +27,7 @@ public static class GameScene
         joystick.DeadZone = 0.05f;
         gunner.cameraRoot = camera.Transform;
         gunner.joystick = joystick;
+        TutorialOverlayBuilder.Build(world, world.Templates.Get(TutorialTemplates.FirstStartName));
         new SceneObject("Level Loader").AddComponent(new LevelLoader { levelProperties = content.Levels });
     }
 

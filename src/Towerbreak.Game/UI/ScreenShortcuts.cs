@@ -28,6 +28,10 @@ public sealed class ScreenShortcuts : Component
         var input = SceneObject.World.Input;
         var padPressed = input.GamepadSouthButton && !padWasDown;
         padWasDown = input.GamepadSouthButton;
+        if (TutorialManager.Instance is { HoldsInput: true })
+        {
+            return;
+        }
 
         if (input.GetKeyDown(Key.M) && soundToggle is not null)
         {

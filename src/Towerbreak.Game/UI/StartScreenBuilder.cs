@@ -8,6 +8,8 @@ internal static class StartScreenBuilder
 {
     public const string FirstCaption = "Tap To Start";
     public const int CardSlotCount = 4;
+    public const string ReplayTutorialName = "Replay Tutorial";
+    public const string ReplayTutorialCaption = "Replay tutorial";
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -68,11 +70,16 @@ internal static class StartScreenBuilder
         UiStyle.IconButton("Settings Button", parent, 120f, UiStyle.ChipColor, SpriteLibrary.Get("gear"), ui.OnSettingsButtonClicked)
             .At(corner, new Vector2(40f, 60f));
 
-        var panel = UiStyle.Panel("Settings Panel", parent, new Vector2(120f, 270f), UiStyle.PanelColor).At(corner, new Vector2(40f, 200f));
+        var panel = UiStyle.Panel("Settings Panel", parent, new Vector2(120f, 395f), UiStyle.PanelColor).At(corner, new Vector2(40f, 200f));
         panel.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         ui.settingsTransform = panel.RectTransform;
         Toggle("Haptic Toggle", panel.Transform, UiSprites.Get(UiSprites.Vibrate), new Vector2(0f, -15f), ui.ChangeHapticActivate);
-        return Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), ui.ChangeMusicActivate);
+        var soundToggle = Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), ui.ChangeMusicActivate);
+
+        // Wider than the panel, so its words fit: a desktop player looks for the tutorial by name.
+        UIBuilder.Button(ReplayTutorialName, panel.Transform, new Vector2(420f, 100f), ReplayTutorialCaption, UiStyle.Choice, ui.ReplayTutorial)
+            .At(new Vector2(0f, 1f), new Vector2(10f, -280f));
+        return soundToggle;
     }
 
     /// <summary>A toggle whose own image shows whether it is on.</summary>

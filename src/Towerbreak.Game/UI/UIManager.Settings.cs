@@ -37,6 +37,22 @@ public sealed partial class UIManager
         settingsTransform?.Transform.TweenScaleY(settingsButtonState ? 1f : 0f, SettingsSeconds);
     }
 
+    /// <summary>
+    /// Shuts the settings panel at once, since the tutorial stops the clock its tween runs on, and runs the
+    /// tutorial again from its first page.
+    /// </summary>
+    public void ReplayTutorial()
+    {
+        if (settingsButtonState && settingsTransform is not null)
+        {
+            settingsButtonState = false;
+            settingsTransform.Transform.KillTweens();
+            settingsTransform.Transform.LocalScale = settingsTransform.Transform.LocalScale with { Y = 0f };
+        }
+
+        TutorialManager.Instance?.ReplayTutorial();
+    }
+
     /// <summary>Only every second call runs the waves.</summary>
     public void PlayMainScreenWaveAnimations()
     {

@@ -23,6 +23,7 @@ public sealed class ShippedContentTests
     {
         using var game = new GameHarness();
         Settings.SetInt(LevelLoader.LevelKey, 2);
+        Settings.SetInt(TutorialManager.TutorialKey, 1);
         GameScenes.Register(game.World.Scenes);
         game.World.Scenes.LoadSceneNow(game.World.Scenes.IndexOf(GameScene.Name));
         game.Step(2);

@@ -3,13 +3,21 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game.Tests;
 
-/// <summary>The real game scene built from the shipped content, on the simulated clock.</summary>
+/// <summary>
+/// The real game scene built from the shipped content, on the simulated clock. Unless asked for, the first-start
+/// tutorial counts as seen, so its pages do not hold up tests about other things.
+/// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(int savedLevel = 0, int seed = 0)
+    public GameSceneFixture(int savedLevel = 0, int seed = 0, bool firstStart = false)
     {
         Game = new GameHarness(seed);
         Settings.SetInt(LevelLoader.LevelKey, savedLevel);
+        if (!firstStart)
+        {
+            Settings.SetInt(TutorialManager.TutorialKey, 1);
+        }
+
         GameScenes.Register(Game.World.Scenes);
         Game.World.Scenes.LoadSceneNow(Game.World.Scenes.IndexOf(GameScene.Name));
         Game.Step();

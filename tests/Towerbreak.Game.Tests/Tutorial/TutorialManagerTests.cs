@@ -51,6 +51,19 @@ public sealed class TutorialManagerTests
         Assert.True(manager.IsPageShown);
     }
 
+    [Fact]
+    public void An_empty_queue_fails_and_shows_nothing()
+    {
+        using var game = new GameHarness();
+        var manager = new SceneObject("Tutorial").AddComponent<TutorialManager>();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.ShowTutorialInfo(Array.Empty<TutorialInfo>()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.ShowTutorialInfo(new List<TutorialInfo>()));
+
+        Assert.False(manager.IsPageShown);
+        Assert.Equal((GameState.Start, 1f), (GameManager.gameState, Time.TimeScale));
+    }
+
     [Theory]
     [InlineData(Key.Enter, false, false)]
     [InlineData(Key.Space, false, false)]

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// The tutorial content: the pages that teach the game, each pointing its hole at what it talks about, shown as
+/// soon as the content is created. The start screen steps aside while the pages about play are up, so the hole
+/// over the joystick shows the joystick alone, and comes back for the last page, about its upgrade cards.
+/// Closing the last page resumes the game into play; when the pages came up before play had begun, the start
+/// screen is still waiting for its play button, so the game goes back to the state it was found in.
+/// </summary>
+public sealed class FirstStartTutorial : Component
+{
+    public const string ContinueHint = "\nTap to continue";
+
+    private const float GunnerFocusHeight = 0.9f;
+    private const float TowerFocusHeight = 1.6f;
+    private const float GateFocusHeight = 1.7f;
+
+    private static readonly Vector2 CardsTextPadding = new(0f, -300f);
+
+    private bool shownBeforePlay;
+    private bool listening;
+    private SceneObject? hiddenScreen;
+
+    /// <summary>The pages, in order, for what the scene holds now; a page whose subject is missing shows no hole.</summary>
+    public List<TutorialInfo> BuildPages()
+    {
+        var ui = UIManager.Instance;
+        var gunner = PlayerController.Instance;
+        var pages = new List<TutorialInfo>
+        {
+            Page("Drag the stick to move.", ui?.joystick?.Knob?.Transform, new Vector2(460f), TutorialTextPosition.Mid),
+            Page("Stand still to fire.", Focus("Gunner Focus", gunner?.Transform, GunnerFocusHeight), new Vector2(320f, 400f), TutorialTextPosition.Top),
+            Page("Break every tower.", Focus("Tower Focus", NearestTower(gunner)?.Transform, TowerFocusHeight), new Vector2(320f, 440f), TutorialTextPosition.Bottom),
+            Page("Walk through the open gate.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
+            Page("Spend your coins on upgrades.", VisibleCard(ui), new Vector2(300f, 400f), TutorialTextPosition.Top),
+        };
+
+        // Below the start screen's title, which would show through the shade behind the words.
+        var cards = pages[^1];
+        cards.changeTextPadding = true;
+        cards.textPadding = CardsTextPadding;
+        pages[^1] = cards;
+        return pages;
+    }
+
+    protected override void Start()
+    {
+        if (TutorialManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        shownBeforePlay = GameManager.gameState == GameState.Start;
+        var pages = BuildPages();
+        if (UIManager.Instance?.startUI is { ActiveInHierarchy: true } startScreen)
+        {
+            hiddenScreen = startScreen;
+            startScreen.SetActive(false);
+        }
+
+        TutorialManager.OnEnterTutorialPage += HandleEntered;
+        TutorialManager.OnCloseTutorialPage += HandleClosed;
+        listening = true;
+        manager.ShowTutorialInfo(pages);
+    }
+
+    protected override void OnDisable()
+    {
+        StopListening();
+        RestoreScreen();
+    }
+
+    private static TutorialInfo Page(string text, Transform? target, Vector2 holeSize, TutorialTextPosition textPosition) => new()
+    {
+        text = text + ContinueHint,
+        showMask = target is not null,
+        targetObject = target,
+        maskScale = holeSize,
+        textPosition = textPosition,
+    };
+
+    private static TowerBase? NearestTower(PlayerController? gunner)
+    {
+        TowerBase? nearest = null;
+        var from = gunner?.Transform.Position ?? Vector3.Zero;
+        var best = float.MaxValue;
+        foreach (var tower in World.Current.FindAll<TowerBase>())
+        {
+            var d = Vector3.DistanceSquared(from, tower.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = tower;
+            }
+        }
+
+        return nearest;
+    }
+
+    private static Transform? VisibleCard(UIManager? ui)
+    {
+        if (ui is null)
+        {
+            return null;
+        }
+
+        foreach (var card in ui.defaultItemCards)
+        {
+            if (card.SceneObject.ActiveInHierarchy)
+            {
+                return card.Transform;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A point of this content's own at the middle of a 3D subject, since the subject's origin is at its feet.</summary>
+    private Transform? Focus(string name, Transform? subject, float height)
+    {
+        if (subject is null)
+        {
+            return null;
+        }
+
+        var focus = new SceneObject(name, Transform);
+        focus.Transform.Position = subject.Position + new Vector3(0f, height, 0f);
+        return focus.Transform;
+    }
+
+    private void HandleEntered()
+    {
+        if (TutorialManager.Instance is { tutorialList.Count: 0 })
+        {
+            RestoreScreen();
+        }
+    }
+
+    private void HandleClosed()
+    {
+        StopListening();
+        RestoreScreen();
+        if (shownBeforePlay)
+        {
+            GameManager.ChangeGameState(GameState.Start);
+        }
+    }
+
+    private void StopListening()
+    {
+        if (listening)
+        {
+            TutorialManager.OnEnterTutorialPage -= HandleEntered;
+            TutorialManager.OnCloseTutorialPage -= HandleClosed;
+            listening = false;
+        }
+    }
+
+    private void RestoreScreen()
+    {
+        hiddenScreen?.SetActive(true);
+        hiddenScreen = null;
+    }
+}
