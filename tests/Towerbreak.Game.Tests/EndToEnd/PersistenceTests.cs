@@ -36,6 +36,7 @@ public sealed class PersistenceTests
             Assert.Equal(1, onDisk.GetInt(LevelLoader.LevelKey, -1));
             Assert.Equal(savedMoney, onDisk.GetFloat(PlayerStats.MoneyKey, -1f));
             Assert.Equal(1, onDisk.GetInt(boughtKey, -1));
+            Assert.True(onDisk.HasKey(TutorialManager.TutorialKey), "the tutorial is remembered as seen");
         }
 
         using var second = new ProfileRun(profile.Path);
@@ -44,6 +45,7 @@ public sealed class PersistenceTests
 
         Assert.Equal(1, LevelLoader.Level);
         Assert.Equal(savedMoney, PlayerStats.Money);
+        Assert.False(TutorialManager.Instance!.IsPageShown, "the tutorial does not show a second time");
         var sameCard = second.World.FindAll<ItemCardController>().Single(c => c.PlayerProperty!.keyValue == boughtKey);
         Assert.Equal(1, sameCard.PlayerProperty!.GetCurrentLevel());
         Assert.Equal(ItemCardController.LevelPrefix + "2", sameCard.SceneObject.GetComponentsInChildren<TextLabel>().Select(l => l.Text).Single(t => t.StartsWith(ItemCardController.LevelPrefix, StringComparison.Ordinal)));
