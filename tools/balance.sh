@@ -91,5 +91,11 @@ summary() {
     for level in $(seq 1 "$LEVELS"); do
         echo "| $level | $(summary fresh "$level") | $(summary campaign-saving "$level") | $(summary campaign-buying "$level") |"
     done
+    echo
+    echo "Reading it: a fresh profile has the starting money but buys nothing, so its column is what a level asks of"
+    echo "an unupgraded gunner. In a campaign the gunner also keeps the power-ups it chose in earlier levels (the"
+    echo "run's experience and player level start afresh with each level), which is why even the saving campaign"
+    echo "does far better than a fresh profile on the middle levels. Runs with the same seed can differ slightly from"
+    echo "one invocation to the next, so read each figure as about ±1 in 10."
 } >"$OUT"
 cat "$OUT"
