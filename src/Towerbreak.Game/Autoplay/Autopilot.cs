@@ -6,7 +6,8 @@ namespace Towerbreak.Game;
 
 /// <summary>
 /// Plays the game only through the input a person gives: it taps the screens' buttons, steers the joystick with the
-/// gamepad stick, walks towards the nearest tower, stands to fire, dodges a little, and walks through the open gate.
+/// gamepad stick, walks towards its target (round any cover), stands to fire once the shot is clear, dodges a little,
+/// and walks through the open gate.
 /// Every level end is reported as one line; after <see cref="LevelsToPlay"/> of them it quits.
 /// </summary>
 public sealed class Autopilot : Component, IGameEnded
