@@ -3,8 +3,8 @@ using Towerbreak.Game;
 
 namespace Towerbreak;
 
-/// <summary>What <c>--autoplay</c> and <c>--levels</c> ask for: an autopilot that outlives scene loads.</summary>
-public sealed record AutopilotOptions(int Levels, UIScreen? StopAt = null)
+/// <summary>What <c>--autoplay</c>, <c>--levels</c>, <c>--stop-at</c> and <c>--buy-upgrades</c> ask for: an autopilot that outlives scene loads.</summary>
+public sealed record AutopilotOptions(int Levels, UIScreen? StopAt = null, bool BuyUpgrades = false)
 {
     public Autopilot Attach(World world)
     {
@@ -12,6 +12,7 @@ public sealed record AutopilotOptions(int Levels, UIScreen? StopAt = null)
         pilot.LevelsToPlay = StopAt is null ? Levels : 0;
         pilot.StopAtScreen = StopAt;
         pilot.Reckless = StopAt == UIScreen.Fail;
+        pilot.BuyUpgrades = BuyUpgrades;
         return pilot;
     }
 }

@@ -23,12 +23,21 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play through the same input a person gives." };
         var levels = new Option<int?>("--levels") { Description = "Exit after this many level ends (with --autoplay), printing one line per level end." };
         var stopAt = new Option<UIScreen?>("--stop-at") { Description = "With --autoplay: exit once this screen is on top (Start, Win, Fail, Pause, Choice); for Fail the pilot never stops to fire." };
+        var buyUpgrades = new Option<bool>("--buy-upgrades") { Description = "With --autoplay: on the start screen, tap the cheapest upgrade card money covers, again and again, before playing." };
+        var startLevel = new Option<int?>("--start-level") { Description = "Save this level (1-based) as the one to play before the game starts, as if the levels before it were won; money and upgrades stay as saved. Use with a fresh --profile for balance runs." };
 
         frames.Validators.Add(static result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
             {
                 result.AddError("--frames must be a positive number");
+            }
+        });
+        startLevel.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0)
+            {
+                result.AddError("--start-level must be a level number from 1 up");
             }
         });
         size.Validators.Add(static result =>
@@ -41,7 +50,7 @@ public static class CommandLine
 
         var root = new RootCommand("Towerbreak: a 3D arena shooter in a portrait window.")
         {
-            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes, autoplay, levels, stopAt,
+            headless, frames, seed, profile, scene, screenshot, size, fullscreen, reportFrameTimes, autoplay, levels, stopAt, buyUpgrades, startLevel,
         };
 
         root.SetAction(result =>
@@ -53,10 +62,11 @@ public static class CommandLine
                 Profile = result.GetValue(profile),
                 Scene = result.GetValue(scene),
             };
-            var pilot = result.GetValue(autoplay) ? new AutopilotOptions(result.GetValue(levels) ?? 0, result.GetValue(stopAt)) : null;
+            var pilot = result.GetValue(autoplay) ? new AutopilotOptions(result.GetValue(levels) ?? 0, result.GetValue(stopAt), result.GetValue(buyUpgrades)) : null;
+            var firstLevel = result.GetValue(startLevel);
             if (result.GetValue(headless))
             {
-                return LaunchHeadless(options, pilot);
+                return LaunchHeadless(options, pilot, firstLevel);
             }
 
             WindowSize.TryParse(result.GetValue(size) ?? "", out var width, out var height);
@@ -67,18 +77,19 @@ public static class CommandLine
                 Fullscreen = result.GetValue(fullscreen),
                 ScreenshotPath = result.GetValue(screenshot),
             };
-            return LaunchWindow(options, window, result.GetValue(reportFrameTimes), pilot);
+            return LaunchWindow(options, window, result.GetValue(reportFrameTimes), pilot, firstLevel);
         });
 
         return root.Parse(args).Invoke();
     }
 
-    private static int LaunchHeadless(HostOptions options, AutopilotOptions? pilot)
+    private static int LaunchHeadless(HostOptions options, AutopilotOptions? pilot, int? startLevel)
     {
         try
         {
             GameScenes.ValidateContent();
             using var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), BuildList.Register);
+            SaveStartLevel(host, startLevel);
             host.LoadStartScene();
             pilot?.Attach(host.World);
             var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -98,7 +109,7 @@ public static class CommandLine
         }
     }
 
-    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes, AutopilotOptions? pilot)
+    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes, AutopilotOptions? pilot, int? startLevel)
     {
         if (!Display.IsAvailable())
         {
@@ -118,6 +129,7 @@ public static class CommandLine
             }
 
             window.Attach(host.World);
+            SaveStartLevel(host, startLevel);
             host.LoadStartScene();
             pilot?.Attach(host.World);
             window.Run(host);
@@ -133,6 +145,15 @@ public static class CommandLine
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return 2;
+        }
+    }
+
+    /// <summary>The level loader reads the saved level once, when the game scene is built, so this comes first.</summary>
+    private static void SaveStartLevel(GameHost host, int? startLevel)
+    {
+        if (startLevel is { } level)
+        {
+            host.World.Settings.SetInt(LevelLoader.LevelKey, level - 1);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Towerbreak.Game;
 
 /// <summary>
 /// Plays the game only through the input a person gives: it taps the screens' buttons, steers the joystick with the
-/// gamepad stick, walks towards the nearest tower, stands to fire, dodges a little, and walks through the open gate.
+/// gamepad stick, walks towards its target (round any cover), stands to fire once the shot is clear, dodges a little,
+/// and walks through the open gate.
 /// Every level end is reported as one line; after <see cref="LevelsToPlay"/> of them it quits.
 /// </summary>
 public sealed class Autopilot : Component, IGameEnded
@@ -18,6 +19,7 @@ public sealed class Autopilot : Component, IGameEnded
     private const float StopDelay = 1.2f;
 
     private readonly List<TowerBase> towers = [];
+    private readonly AutopilotRoute route = new();
     private float nextTapTime;
     private float levelStartTime;
     private int levelEnds;
@@ -33,6 +35,9 @@ public sealed class Autopilot : Component, IGameEnded
 
     /// <summary>Keeps walking and never stands to fire, so the gunner ends up beaten (to show the fail screen).</summary>
     public bool Reckless { get; set; }
+
+    /// <summary>On the start screen, buys the cheapest upgrade card money covers, card after card, before playing on.</summary>
+    public bool BuyUpgrades { get; set; }
 
     /// <summary>Where each level-end line goes; standard output by default.</summary>
     public Action<string> Report { get; set; } = Console.WriteLine;
@@ -106,6 +111,13 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
+        if (BuyUpgrades && ui.TopScreen == UIScreen.Start && AutopilotShopper.CheapestAffordableCard(ui) is { } card)
+        {
+            input.Tap(card);
+            nextTapTime = Time.RealTime + TapInterval;
+            return;
+        }
+
         var button = ui.PrimaryButton;
         if (button is null || !button.Interactable || !button.SceneObject.ActiveInHierarchy || button.GetComponent<RectTransform>() is not { } rect)
         {
@@ -158,17 +170,19 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
+        // The gunner fires at the target it locked on to, which need not be the nearest tower.
+        var target = gunner.searcher is { isHaveTarget: true, currentTarget: { } locked } ? locked.Position : nearest?.Transform.Position;
         Vector3 goal;
-        if (nearest is not null)
+        if (target is { } aim)
         {
             var range = gunner.searcher?.detector?.detectorRange ?? 10f;
-            if (MathF.Sqrt(best) < range - StandingMargin)
+            if (Vector3.Distance(position, aim) < range - StandingMargin && AutopilotRoute.IsClear(position, aim))
             {
                 Dodge(input);
                 return;
             }
 
-            goal = nearest.Transform.Position;
+            goal = aim;
         }
         else if (SceneObject.World.FindFirst<NextStageTrigger>() is { } gate)
         {
@@ -179,11 +193,7 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
-        var to = new Vector2(goal.X - position.X, goal.Z - position.Z);
-        if (to.LengthSquared() > 1e-4f)
-        {
-            input.Stick = Vector2.Normalize(to);
-        }
+        input.Stick = route.DirectionTo(position, goal);
     }
 
     /// <summary>Now and then a short sidestep, small enough to count as standing, so towers' aimed shots miss.</summary>

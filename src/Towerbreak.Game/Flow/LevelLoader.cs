@@ -17,6 +17,13 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     public LevelProperties[] levelProperties = [];
     public bool randomLevelsAfterMaxLevel = true;
 
+    /// <summary>
+    /// The level asset last built. Once levels are drawn at random it differs from <see cref="ClampLevel"/>, and the
+    /// drawn level stays the current one: its stages are built, its gate and counter read its start, a retry replays
+    /// it. Levels hold different numbers of stages, so the stages must come from the level that set the stage count.
+    /// </summary>
+    private int currentLevelIndex;
+
     public static event Action<LevelLoadType>? OnLevelLoaded;
 
     public static event Action? OnStageLoaded;
@@ -38,7 +45,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public static int ClampLevel => LevelLength == 0 ? 0 : Level % LevelLength;
 
-    public LevelProperties GetCurrentLevelProperties => levelProperties[ClampLevel];
+    public LevelProperties GetCurrentLevelProperties => levelProperties[currentLevelIndex];
 
     public void NextLevel()
     {
@@ -50,7 +57,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         LoadLevel(index, LevelLoadType.NextLevel);
     }
 
-    public void RestartLevel() => LoadLevel(ClampLevel, LevelLoadType.Restart);
+    public void RestartLevel() => LoadLevel(currentLevelIndex, LevelLoadType.Restart);
 
     public void NextStage()
     {
@@ -123,6 +130,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
             GarbageCollection.Collect();
             Stage = 0;
+            currentLevelIndex = level;
             StageLength = properties.stagePrefabs.Length;
             CurrentLevelGameObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
             properties.SetupLevelSettings();

@@ -20,6 +20,11 @@ public static class ArenaTemplates
         new("Meadow", Shapes.Hex("#8CC66D"), Shapes.Hex("#6FA856"), Shapes.Hex("#E9DCC3"), Shapes.Hex("#F7EFE0"), Shapes.Hex("#4E9A5A"), Shapes.Hex("#8B5E3C")),
         new("Dunes", Shapes.Hex("#E8C07D"), Shapes.Hex("#D4A65F"), Shapes.Hex("#C9795B"), Shapes.Hex("#E29A7A"), Shapes.Hex("#7FA86A"), Shapes.Hex("#B5643F")),
         new("Frost", Shapes.Hex("#DCEBF5"), Shapes.Hex("#B9D3E6"), Shapes.Hex("#7F9CC0"), Shapes.Hex("#A9C2DE"), Shapes.Hex("#4F7FA8"), Shapes.Hex("#FFFFFF")),
+        new("Autumn", Shapes.Hex("#B9B25E"), Shapes.Hex("#A59C4E"), Shapes.Hex("#8C5A3C"), Shapes.Hex("#C98B5A"), Shapes.Hex("#E0702A"), Shapes.Hex("#6B3F22"), Foliage.RoundTrees),
+        new("Canyon", Shapes.Hex("#D69A63"), Shapes.Hex("#C4854F"), Shapes.Hex("#A0522D"), Shapes.Hex("#C8703F"), Shapes.Hex("#B4623A"), Shapes.Hex("#E3A86B"), Foliage.Rocks),
+        new("Dusk", Shapes.Hex("#7E6AA8"), Shapes.Hex("#6C5994"), Shapes.Hex("#3E3563"), Shapes.Hex("#F2A07B"), Shapes.Hex("#2F5D62"), Shapes.Hex("#4B3A6B"), Foliage.RoundTrees),
+        new("Night", Shapes.Hex("#35566B"), Shapes.Hex("#2C4A5D"), Shapes.Hex("#5C6B8A"), Shapes.Hex("#B7C4E8"), Shapes.Hex("#1E4B4F"), Shapes.Hex("#8D93A8")),
+        new("Volcano", Shapes.Hex("#4D3C3A"), Shapes.Hex("#3D2F2E"), Shapes.Hex("#2B2222"), Shapes.Hex("#FF6B2B"), Shapes.Hex("#5E4844"), Shapes.Hex("#FF8C32"), Foliage.Rocks),
     ];
 
     public static void Register(TemplateCatalog catalog)
@@ -27,6 +32,7 @@ public static class ArenaTemplates
         foreach (var style in Styles)
         {
             catalog.Register($"Arenas/{style.Name}", root => Build(root, style));
+            ObstacleTemplates.Register(catalog, style);
         }
     }
 
@@ -78,14 +84,39 @@ public static class ArenaTemplates
         for (var i = 0; i < spots.Length; i++)
         {
             var (x, z, size) = spots[i];
-            if (i % 3 == 2)
+            var at = new Vector3(x, 0f, z);
+            if (style.Foliage == Foliage.Rocks)
             {
-                Shapes.Part(parent, PrimitiveType.Sphere, "Rock", new Vector3(x, 0.25f * size, z), new Vector3(1.4f, 0.8f, 1.2f) * size, style.DecorationAccent);
-                continue;
+                Spire(parent, at, size * (i % 2 == 0 ? 1.3f : 0.8f), style);
             }
-
-            Shapes.Part(parent, PrimitiveType.Cylinder, "Trunk", new Vector3(x, 0.5f * size, z), new Vector3(0.3f, 0.5f * size, 0.3f) * size, style.DecorationAccent);
-            Shapes.Part(parent, PrimitiveType.Cone, "Crown", new Vector3(x, 0.8f * size, z), new Vector3(1.6f, 2.2f, 1.6f) * size, style.Decoration);
+            else if (i % 3 == 2)
+            {
+                Shapes.Part(parent, PrimitiveType.Sphere, "Rock", at + new Vector3(0f, 0.25f * size, 0f), new Vector3(1.4f, 0.8f, 1.2f) * size, style.DecorationAccent);
+            }
+            else
+            {
+                Tree(parent, at, size, style);
+            }
         }
+    }
+
+    private static void Tree(Transform parent, Vector3 at, float size, ArenaStyle style)
+    {
+        Shapes.Part(parent, PrimitiveType.Cylinder, "Trunk", at + new Vector3(0f, 0.5f * size, 0f), new Vector3(0.3f, 0.5f * size, 0.3f) * size, style.DecorationAccent);
+        if (style.Foliage == Foliage.RoundTrees)
+        {
+            Shapes.Part(parent, PrimitiveType.Sphere, "Crown", at + new Vector3(0f, 1.5f * size, 0f), new Vector3(1.7f, 1.5f, 1.7f) * size, style.Decoration);
+            return;
+        }
+
+        Shapes.Part(parent, PrimitiveType.Cone, "Crown", at + new Vector3(0f, 0.8f * size, 0f), new Vector3(1.6f, 2.2f, 1.6f) * size, style.Decoration);
+    }
+
+    /// <summary>A boulder with a rock spire rising from it, striped with the accent colour near its foot.</summary>
+    private static void Spire(Transform parent, Vector3 at, float size, ArenaStyle style)
+    {
+        Shapes.Part(parent, PrimitiveType.Sphere, "Boulder", at + new Vector3(0f, 0.3f * size, 0f), new Vector3(1.8f, 1f, 1.6f) * size, style.Decoration);
+        Shapes.Part(parent, PrimitiveType.Cone, "Spire", at + new Vector3(0.2f * size, 0.4f * size, 0f), new Vector3(1.1f, 3.2f, 1.1f) * size, style.Decoration);
+        Shapes.Part(parent, PrimitiveType.Cylinder, "Band", at + new Vector3(0.2f * size, 0.9f * size, 0f), new Vector3(0.95f, 0.08f, 0.95f) * size, style.DecorationAccent);
     }
 }

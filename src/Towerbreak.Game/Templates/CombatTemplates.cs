@@ -85,7 +85,8 @@ public static class CombatTemplates
 
     private static void BuildAimTower(SceneObject root)
     {
-        var parts = TowerBody(root, Shapes.Hex("#7B4FBF"), height: 1.8f, width: 0.9f);
+        // Low enough that its level shots reach the gunner's head height.
+        var parts = TowerBody(root, Shapes.Hex("#7B4FBF"), height: 1.1f, width: 0.9f);
         Shapes.Part(parts.Movable, PrimitiveType.Cube, "Scope", Vector3.Zero, new Vector3(0.7f, 0.5f, 0.8f), Shapes.Hex("#C9B6F2"));
         Shapes.Part(parts.Movable, PrimitiveType.Cube, "Barrel", new Vector3(0f, 0f, 0.85f), new Vector3(0.14f, 0.14f, 1.3f), Metal);
         var muzzle = new SceneObject("Muzzle", parts.Movable);

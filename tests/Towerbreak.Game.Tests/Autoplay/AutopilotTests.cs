@@ -1,3 +1,4 @@
+using System.Numerics;
 using Towerbreak.Engine;
 using Xunit;
 
@@ -53,5 +54,38 @@ public sealed class AutopilotTests
         Assert.Equal(3, buttons.Length);
         Assert.All(buttons, b => Assert.Same(only, b.selectedPowerUp));
         Assert.Equal(UIScreen.Choice, UIManager.Instance.TopScreen);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 100f)]
+    [InlineData(true, 1, 50f)]
+    public void Buying_taps_the_cheapest_card_money_covers_until_none_is_left_then_plays(bool buy, int healthLevel, float money)
+    {
+        using var scene = new GameSceneFixture();
+        new SceneObject("Autopilot").AddComponent(new Autopilot { BuyUpgrades = buy, Report = _ => { } });
+        var properties = PlayerStats.Properties;
+
+        scene.StepUntil(static () => GameManager.IsInGame, 600);
+
+        Assert.True(GameManager.IsInGame);
+        Assert.Equal(healthLevel, properties.maxHealth.GetCurrentLevel());
+        Assert.Equal(0, properties.fireDistance.GetCurrentLevel() + properties.fireRate.GetCurrentLevel() + properties.damage.GetCurrentLevel());
+        Assert.Equal(money, PlayerStats.Money);
+    }
+
+    [Fact]
+    public void The_autopilot_walks_round_a_wall_that_hides_its_target_and_clears_the_stage()
+    {
+        using var scene = new GameSceneFixture();
+        var tower = Assert.Single(scene.Towers());
+        var wall = SceneObject.Instantiate(ObstacleTemplates.WallName(ArenaTemplates.Styles[0]), tower.Transform.Position / 2f, Quaternion.Identity, LevelLoader.CurrentStageGameObject!.Transform);
+        wall.Transform.LocalScale = new Vector3(7f, 2.8f, 0.6f);
+        scene.Step();
+        Assert.False(AutopilotRoute.IsClear(scene.Gunner.Transform.Position, tower.Transform.Position));
+        new SceneObject("Autopilot").AddComponent(new Autopilot { Report = _ => { } });
+
+        scene.StepUntil(() => !tower.SceneObject.ActiveSelf, 60 * 60);
+
+        Assert.False(tower.SceneObject.ActiveSelf, "the tower behind the wall was destroyed");
     }
 }

@@ -129,6 +129,40 @@ public sealed class LevelLoaderTests
     }
 
     [Fact]
+    public void In_the_random_phase_every_stage_and_a_retry_come_from_the_drawn_level_whatever_its_stage_count()
+    {
+        var drawnLevels = new HashSet<int>();
+        for (var seed = 0; seed < 10; seed++)
+        {
+            using var fixture = new LevelFixture(levels: 3, savedLevel: 2, seed: seed);
+            AddStages(fixture, level: 1, count: 2);
+            var screen = new SceneObject("Screens").AddComponent<EndRecorder>();
+
+            // Level 4 of 3: the cyclic index is 0, the draw is 0 or 1.
+            fixture.Loader.NextLevel();
+            fixture.Game.StepSeconds(0.2);
+            var drawn = LevelOf(LevelLoader.CurrentStageGameObject!);
+            drawnLevels.Add(drawn);
+            Assert.Equal(fixture.Levels[drawn].stagePrefabs.Length, LevelLoader.StageLength);
+            for (var stage = 1; stage < LevelLoader.StageLength; stage++)
+            {
+                GameManager.CompleteStage();
+                fixture.Game.StepSeconds(0.2);
+                Assert.Equal($"L{drawn}S{stage}", LevelLoader.CurrentStageGameObject!.Name);
+            }
+
+            GameManager.CompleteStage();
+            Assert.Equal([true], screen.Ends);
+            fixture.Loader.RestartLevel();
+            fixture.Game.StepSeconds(0.2);
+            Assert.Equal($"L{drawn}S0", LevelLoader.CurrentStageGameObject!.Name);
+            Assert.Same(fixture.Levels[drawn], fixture.Loader.GetCurrentLevelProperties);
+        }
+
+        Assert.Contains(1, drawnLevels);
+    }
+
+    [Fact]
     public void Complete_stage_loads_the_next_stage_until_the_last_then_wins()
     {
         using var fixture = new LevelFixture(stagesPerLevel: 2);
@@ -142,6 +176,22 @@ public sealed class LevelLoaderTests
         GameManager.CompleteStage();
         Assert.Equal([true], screen.Ends);
         Assert.Equal(GameState.Finish, GameManager.gameState);
+    }
+
+    /// <summary>Stage objects are named "L<level index>S<stage index>".</summary>
+    private static int LevelOf(SceneObject stage) =>
+        int.Parse(stage.Name[1..stage.Name.IndexOf('S', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void AddStages(LevelFixture fixture, int level, int count)
+    {
+        var catalog = fixture.World.Templates;
+        var stages = fixture.Levels[level].stagePrefabs.ToList();
+        for (var i = 0; i < count; i++)
+        {
+            stages.Add(catalog.Register($"Test/L{level}S{stages.Count}", root => SceneObject.Instantiate(catalog.Get(StandInTemplates.TowerName), root.Transform)));
+        }
+
+        fixture.Levels[level].stagePrefabs = [.. stages];
     }
 
     private sealed class EndRecorder : Component, IGameEnded

@@ -19,6 +19,33 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void Every_level_has_three_to_five_stages_and_a_look_of_its_own_and_one_starts_empty()
+    {
+        using var game = new GameHarness();
+        var levels = GameContent.Load(game.World).Levels;
+
+        Assert.True(levels.Length >= 8, $"{levels.Length} levels");
+        Assert.All(levels, l => Assert.InRange(l.stagePrefabs.Length, 3, 5));
+        Assert.Single(levels, static l => l.loadEmptyLevelAtStart);
+        Assert.Equal(levels.Length, levels.Select(static l => l.levelPrefab!.Name).Distinct().Count());
+        Assert.Equal(levels.Length, levels.Select(static l => (l.skyTopColor, l.skyHorizonColor, l.fogColor)).Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_level_fields_more_tower_health_than_the_one_before()
+    {
+        using var game = new GameHarness();
+        var levels = GameContent.Load(game.World).Levels;
+
+        var totals = levels.Select(l => l.stagePrefabs.Sum(stage => TowerHealth(game.World, stage))).ToArray();
+
+        for (var i = 1; i < totals.Length; i++)
+        {
+            Assert.True(totals[i] > totals[i - 1], $"level {i + 1} fields {totals[i]} health, level {i} {totals[i - 1]}");
+        }
+    }
+
+    [Fact]
     public void The_game_scene_boots_into_the_start_state_with_the_saved_level_built()
     {
         using var game = new GameHarness();
@@ -63,5 +90,18 @@ public sealed class ShippedContentTests
         var error = Assert.Throws<ContentException>(() => ContentCheck.Run(game.World, new LoadedContent([level], pools)));
 
         Assert.Equal(expected, error.Message);
+    }
+
+    private static float TowerHealth(World world, Template stage)
+    {
+        var root = stage.BuildInactive(world);
+        try
+        {
+            return root.GetComponentsInChildren<TowerBase>(includeInactive: true).Sum(static t => t.healthSystem!.MaxHealth);
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(root);
+        }
     }
 }
