@@ -55,8 +55,20 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Run(World world)
     {
         var dt = world.Clock.FixedDeltaTime;
+        var profile = world.Profile;
+        var t = profile is null ? 0 : FrameProfile.Now;
         SyncTransforms();
-        jitter.Step(dt, multiThread: false);
+        profile?.Add("Physics sync", null, t);
+        if (bodies.Count > 0)
+        {
+            // With no rigid body there is nothing for Jitter to move or to touch (it pairs only moving bodies), and a
+            // step of its fixed-size pair table alone costs tens of microseconds.
+            t = profile is null ? 0 : FrameProfile.Now;
+            jitter.Step(dt, multiThread: false);
+            profile?.Add("Physics solid bodies", null, t);
+        }
+
+        t = profile is null ? 0 : FrameProfile.Now;
         WriteBackBodies();
         contacts.Detect();
         for (var i = 0; i < colliders.Count; i++)
@@ -64,7 +76,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             colliders[i].PreviousCenter = colliders[i].Shape.Center;
         }
 
+        profile?.Add("Physics contacts", null, t);
+        t = profile is null ? 0 : FrameProfile.Now;
         contacts.Dispatch();
+        profile?.Add("Physics contact events", null, t);
     }
 
     /// <summary>Brings every collider and rigid body up to date with its transform.</summary>
