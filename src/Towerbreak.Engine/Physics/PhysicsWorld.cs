@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Towerbreak.Engine;
 
@@ -163,8 +164,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
         else if (c.OwnBody is { } own)
         {
-            own.Position = t.Position.ToJitter();
-            own.Orientation = t.Rotation.ToJitter();
+            PlaceStatic(own, t.Position.ToJitter(), t.Rotation.ToJitter());
         }
 
         c.ShapeChanged = false;
@@ -267,6 +267,21 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         own.Position = t.Position.ToJitter();
         own.Orientation = t.Rotation.ToJitter();
         c.OwnBody = own;
+    }
+
+    /// <summary>
+    /// Moves a static body with one re-filing in Jitter's tree: each of its pose setters re-files the body on its own,
+    /// and a moving obstacle or the gunner would pay that twice every step.
+    /// </summary>
+    private static void PlaceStatic(RigidBody own, JVector position, JQuaternion orientation)
+    {
+        if (own.Position == position && own.Orientation == orientation)
+        {
+            return;
+        }
+
+        own.Data.Orientation = orientation;
+        own.Position = position;
     }
 
     private void DetachSolid(Collider c)
