@@ -60,10 +60,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var t = profile is null ? 0 : FrameProfile.Now;
         SyncTransforms();
         profile?.Add("Physics sync", null, t);
-        if (bodies.Count > 0)
+        if (AnyDynamicBody())
         {
-            // With no rigid body there is nothing for Jitter to move or to touch (it pairs only moving bodies), and a
-            // step of its fixed-size pair table alone costs tens of microseconds.
+            // Without a dynamic body there is nothing for Jitter to move or to touch (it makes contacts only for
+            // dynamic bodies, and kinematic ones follow their transforms), and a step of its fixed-size pair table
+            // alone costs tens of microseconds.
             t = profile is null ? 0 : FrameProfile.Now;
             jitter.Step(dt, multiThread: false);
             profile?.Add("Physics solid bodies", null, t);
@@ -81,6 +82,19 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         t = profile is null ? 0 : FrameProfile.Now;
         contacts.Dispatch();
         profile?.Add("Physics contact events", null, t);
+    }
+
+    private bool AnyDynamicBody()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].IsKinematic)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Brings every collider and rigid body up to date with its transform.</summary>
