@@ -276,6 +276,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         var own = jitter.CreateRigidBody();
+        own.Tag = c;
         own.MotionType = MotionType.Static;
         own.AddShape(shape);
         own.Position = t.Position.ToJitter();
@@ -337,8 +338,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
                 return true;
             }
 
-            var ca = physics.SolidColliderOf(a.ShapeId);
-            var cb = physics.SolidColliderOf(b.ShapeId);
+            // A collider's own static body names it; shapes on a rigid body are looked up.
+            var ca = a.RigidBody.Tag as Collider ?? physics.SolidColliderOf(a.ShapeId);
+            var cb = b.RigidBody.Tag as Collider ?? physics.SolidColliderOf(b.ShapeId);
             return ca is null || cb is null || physics.Matrix.Interact(ca.SceneObject.Layer, cb.SceneObject.Layer);
         }
     }
