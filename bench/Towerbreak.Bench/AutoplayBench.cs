@@ -7,7 +7,9 @@ namespace Towerbreak.Bench;
 
 /// <summary>
 /// The headless game played by the autopilot from the logo through a few levels, as `--headless --autoplay` runs it:
-/// wall time per frame and the ratio of simulated to wall time, then where the frame time goes.
+/// wall time per frame and the ratio of simulated to wall time, then where the frame time goes. The bench runs with
+/// the runtime's default compilation settings; the game's executable sets its own (see its project file), so run it
+/// with DOTNET_TieredPGO=0 and DOTNET_TC_CallCountingDelayMs=0 to compare with the command line.
 /// </summary>
 public sealed class AutoplayBench : IBenchSuite
 {
