@@ -9,6 +9,9 @@ namespace Towerbreak;
 /// <summary>Parses the command line and starts the run it asks for.</summary>
 public static class CommandLine
 {
+    /// <summary>Set (to anything) to print at exit, headless, where the frames' wall time went.</summary>
+    public const string FrameProfileVariable = "TOWERBREAK_FRAME_PROFILE";
+
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on the simulated clock (1/60 s frames)." };
@@ -92,9 +95,19 @@ public static class CommandLine
             SaveStartLevel(host, startLevel);
             host.LoadStartScene();
             pilot?.Attach(host.World);
+            if (Environment.GetEnvironmentVariable(FrameProfileVariable) is not null)
+            {
+                host.World.Profile = new FrameProfile();
+            }
+
             var wall = System.Diagnostics.Stopwatch.StartNew();
             host.RunToEnd();
             PrintRunLine(host);
+            if (host.World.Profile is { } profile)
+            {
+                Console.Error.Write(profile.Report());
+            }
+
             if (pilot is not null && wall.Elapsed.TotalSeconds > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"speed: {host.World.Clock.RealTime / wall.Elapsed.TotalSeconds:F0} times real time"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Towerbreak.Engine;
 
@@ -27,7 +28,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private PhysicsWorld()
     {
-        jitter = new Jitter2.World { SubstepCount = 2 };
+        // Jitter finds pairs in a hash set whose order follows the process's randomised hash seed; the regular
+        // solver takes contacts in that order, so the same seed would play out differently from run to run.
+        jitter = new Jitter2.World { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         jitter.BroadPhaseFilter = new LayerFilter(this);
         contacts = new ContactTracker(this);
     }
@@ -53,8 +56,21 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Run(World world)
     {
         var dt = world.Clock.FixedDeltaTime;
+        var profile = world.Profile;
+        var t = profile is null ? 0 : FrameProfile.Now;
         SyncTransforms();
-        jitter.Step(dt, multiThread: false);
+        profile?.Add("Physics sync", null, t);
+        if (AnyDynamicBody())
+        {
+            // Without a dynamic body there is nothing for Jitter to move or to touch (it makes contacts only for
+            // dynamic bodies, and kinematic ones follow their transforms), and a step of its fixed-size pair table
+            // alone costs tens of microseconds.
+            t = profile is null ? 0 : FrameProfile.Now;
+            jitter.Step(dt, multiThread: false);
+            profile?.Add("Physics solid bodies", null, t);
+        }
+
+        t = profile is null ? 0 : FrameProfile.Now;
         WriteBackBodies();
         contacts.Detect();
         for (var i = 0; i < colliders.Count; i++)
@@ -62,7 +78,23 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             colliders[i].PreviousCenter = colliders[i].Shape.Center;
         }
 
+        profile?.Add("Physics contacts", null, t);
+        t = profile is null ? 0 : FrameProfile.Now;
         contacts.Dispatch();
+        profile?.Add("Physics contact events", null, t);
+    }
+
+    private bool AnyDynamicBody()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].IsKinematic)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Brings every collider and rigid body up to date with its transform.</summary>
@@ -146,8 +178,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
         else if (c.OwnBody is { } own)
         {
-            own.Position = t.Position.ToJitter();
-            own.Orientation = t.Rotation.ToJitter();
+            PlaceStatic(own, t.Position.ToJitter(), t.Rotation.ToJitter());
         }
 
         c.ShapeChanged = false;
@@ -245,11 +276,27 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         var own = jitter.CreateRigidBody();
+        own.Tag = c;
         own.MotionType = MotionType.Static;
         own.AddShape(shape);
         own.Position = t.Position.ToJitter();
         own.Orientation = t.Rotation.ToJitter();
         c.OwnBody = own;
+    }
+
+    /// <summary>
+    /// Moves a static body with one re-filing in Jitter's tree: each of its pose setters re-files the body on its own,
+    /// and a moving obstacle or the gunner would pay that twice every step.
+    /// </summary>
+    private static void PlaceStatic(RigidBody own, JVector position, JQuaternion orientation)
+    {
+        if (own.Position == position && own.Orientation == orientation)
+        {
+            return;
+        }
+
+        own.Data.Orientation = orientation;
+        own.Position = position;
     }
 
     private void DetachSolid(Collider c)
@@ -291,8 +338,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
                 return true;
             }
 
-            var ca = physics.SolidColliderOf(a.ShapeId);
-            var cb = physics.SolidColliderOf(b.ShapeId);
+            // A collider's own static body names it; shapes on a rigid body are looked up.
+            var ca = a.RigidBody.Tag as Collider ?? physics.SolidColliderOf(a.ShapeId);
+            var cb = b.RigidBody.Tag as Collider ?? physics.SolidColliderOf(b.ShapeId);
             return ca is null || cb is null || physics.Matrix.Interact(ca.SceneObject.Layer, cb.SceneObject.Layer);
         }
     }

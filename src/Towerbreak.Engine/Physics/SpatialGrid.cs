@@ -13,7 +13,17 @@ internal sealed class SpatialGrid
     private const float CellSize = 4f;
     private const int MaxFiledCells = 64;
 
-    private readonly Dictionary<long, Cell> cells = [];
+    /// <summary>
+    /// Cells within this many of the origin on each axis (a square of almost 400 m, far more than an arena) sit in an
+    /// array, so the many lookups of a query cost an index each; cells beyond it are kept by key.
+    /// </summary>
+    private const int NearCells = 48;
+
+    private readonly Cell?[] near = new Cell?[4 * NearCells * NearCells];
+    private readonly Dictionary<long, Cell> far = [];
+
+    /// <summary>Every cell in the order it was first used; queries wider than the filed area walk this.</summary>
+    private readonly List<Cell> cells = [];
     private readonly List<Collider> oversized = [];
     private int queryMark;
 
@@ -35,14 +45,7 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var cell))
-                {
-                    cell = new Cell();
-                    cells[key] = cell;
-                }
-
-                cell.Add(c, layer);
+                GetOrAdd(x, z).Add(c, layer);
             }
         }
     }
@@ -60,10 +63,7 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (cells.TryGetValue(Key(x, z), out var cell))
-                {
-                    cell.Remove(c, c.GridLayer);
-                }
+                Get(x, z)?.Remove(c, c.GridLayer);
             }
         }
     }
@@ -101,11 +101,9 @@ internal sealed class SpatialGrid
         if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > cells.Count)
         {
             // A query wider than the filed area is cheaper as a walk over the filed cells.
-            foreach (var (key, cell) in cells)
+            foreach (var cell in cells)
             {
-                var x = (int)(key >> 32);
-                var z = (int)key;
-                if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
+                if (cell.X >= x0 && cell.X <= x1 && cell.Z >= z0 && cell.Z <= z1)
                 {
                     cell.Collect(layerMask, mark, results);
                 }
@@ -118,15 +116,43 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (cells.TryGetValue(Key(x, z), out var cell))
-                {
-                    cell.Collect(layerMask, mark, results);
-                }
+                Get(x, z)?.Collect(layerMask, mark, results);
             }
         }
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static int NearIndex(int x, int z) =>
+        x >= -NearCells && x < NearCells && z >= -NearCells && z < NearCells ? ((z + NearCells) * 2 * NearCells) + x + NearCells : -1;
+
+    private Cell? Get(int x, int z)
+    {
+        var i = NearIndex(x, z);
+        return i >= 0 ? near[i] : far.GetValueOrDefault(Key(x, z));
+    }
+
+    private Cell GetOrAdd(int x, int z)
+    {
+        if (Get(x, z) is { } existing)
+        {
+            return existing;
+        }
+
+        var cell = new Cell(x, z);
+        var i = NearIndex(x, z);
+        if (i >= 0)
+        {
+            near[i] = cell;
+        }
+        else
+        {
+            far[Key(x, z)] = cell;
+        }
+
+        cells.Add(cell);
+        return cell;
+    }
 
     private static void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {
@@ -139,10 +165,14 @@ internal sealed class SpatialGrid
     private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
 
     /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
-    private sealed class Cell
+    private sealed class Cell(int x, int z)
     {
         private readonly List<Collider>?[] byLayer = new List<Collider>?[Layers.Count];
         private int occupied;
+
+        public int X { get; } = x;
+
+        public int Z { get; } = z;
 
         public void Add(Collider c, int layer)
         {

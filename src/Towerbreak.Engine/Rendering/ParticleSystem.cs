@@ -12,7 +12,9 @@ public sealed partial class ParticleSystem : Component
     private const float Gravity = 9.81f;
 
     private readonly List<ParticleBurst> bursts = [];
-    private Particle[] particles = new Particle[256];
+    // Made on the first emission: pools hold many effects that a run never plays.
+    private Particle[] particles = [];
+    private int maxParticles = 256;
     private float cycleTime;
     private float emitDebt;
 
@@ -54,11 +56,16 @@ public sealed partial class ParticleSystem : Component
 
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            Array.Resize(ref particles, value);
+            maxParticles = value;
+            if (particles.Length > 0)
+            {
+                Array.Resize(ref particles, value);
+            }
+
             ParticleCount = Math.Min(ParticleCount, value);
         }
     }
@@ -108,6 +115,11 @@ public sealed partial class ParticleSystem : Component
         var random = SceneObject.World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
+        if (count > 0 && particles.Length != maxParticles)
+        {
+            Array.Resize(ref particles, maxParticles);
+        }
+
         for (var i = 0; i < count && ParticleCount < particles.Length; i++)
         {
             var (offset, direction) = PickStart(random);

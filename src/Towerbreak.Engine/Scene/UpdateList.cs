@@ -53,7 +53,7 @@ internal sealed class UpdateList(Callbacks kind)
         pending.RemoveAll(static c => c.IsDestroyed);
     }
 
-    public void Run(Action<Component> call, string what)
+    public void Run(Action<Component> call, string what, FrameProfile? profile)
     {
         Merge();
         var count = items.Count;
@@ -62,7 +62,16 @@ internal sealed class UpdateList(Callbacks kind)
             var c = items[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                World.Guard(c, call, what);
+                if (profile is null)
+                {
+                    World.Guard(c, call, what);
+                }
+                else
+                {
+                    var start = FrameProfile.Now;
+                    World.Guard(c, call, what);
+                    profile.Add(what, c.GetType(), start);
+                }
             }
         }
     }

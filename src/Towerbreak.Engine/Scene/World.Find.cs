@@ -2,19 +2,31 @@ namespace Towerbreak.Engine;
 
 public sealed partial class World
 {
+    private const int MaxMergedGroups = 32;
+
     /// <summary>The first component of type <typeparamref name="T"/> on an active object, in creation order.</summary>
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var c in components)
+        Component? first = null;
+        foreach (var group in index.Matching<T>())
         {
-            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            foreach (var c in group)
             {
-                return t;
+                if (first is not null && c.Sequence > first.Sequence)
+                {
+                    break;
+                }
+
+                if (IsFindable(c))
+                {
+                    first = c;
+                    break;
+                }
             }
         }
 
-        return null;
+        return first as T;
     }
 
     /// <summary>Every component on an active object that is (or implements) <typeparamref name="T"/>, in creation order.</summary>
@@ -29,14 +41,63 @@ public sealed partial class World
     public void FindAll<T>(List<T> results)
         where T : class
     {
-        foreach (var c in components)
+        var groups = index.Matching<T>();
+        if (groups.Length == 1)
         {
-            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            foreach (var c in groups[0])
             {
-                results.Add(t);
+                if (IsFindable(c))
+                {
+                    results.Add((T)(object)c);
+                }
+            }
+
+            return;
+        }
+
+        if (groups.Length > MaxMergedGroups)
+        {
+            foreach (var c in components)
+            {
+                if (c is T t && IsFindable(c))
+                {
+                    results.Add(t);
+                }
+            }
+
+            return;
+        }
+
+        // Merge the groups, each in creation order, into one list in creation order.
+        Span<int> next = stackalloc int[groups.Length];
+        next.Clear();
+        while (true)
+        {
+            var pick = -1;
+            long lowest = long.MaxValue;
+            for (var g = 0; g < groups.Length; g++)
+            {
+                if (next[g] < groups[g].Count && groups[g][next[g]].Sequence < lowest)
+                {
+                    lowest = groups[g][next[g]].Sequence;
+                    pick = g;
+                }
+            }
+
+            if (pick < 0)
+            {
+                return;
+            }
+
+            var c = groups[pick][next[pick]++];
+            if (IsFindable(c))
+            {
+                results.Add((T)(object)c);
             }
         }
     }
+
+    private static bool IsFindable(Component c) => !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
 
     /// <summary>The first active object carrying <paramref name="tag"/>.</summary>
     public SceneObject? FindWithTag(string tag)

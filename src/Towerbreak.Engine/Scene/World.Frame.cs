@@ -29,6 +29,11 @@ public sealed partial class World
     private readonly List<IFrameSystem>[] systems = CreateSystemLists();
     private readonly Dictionary<Type, object> services = [];
 
+    private static readonly string[] PhaseNames = Enum.GetNames<FramePhase>();
+
+    /// <summary>When set, the frame loop records where its wall time goes.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Frames run since the world started, as the host counts them.</summary>
     public long FramesRun { get; private set; }
 
@@ -73,20 +78,39 @@ public sealed partial class World
     /// <summary>Runs one frame in the fixed order the game's rules rely on.</summary>
     public void Frame()
     {
+        if (Profile is { } profile)
+        {
+            var start = FrameProfile.Now;
+            FrameSteps(profile);
+            profile.Add("Frame", null, start);
+            profile.Frames++;
+        }
+        else
+        {
+            FrameSteps(null);
+        }
+
+        FramesRun++;
+    }
+
+    private void FrameSteps(FrameProfile? p)
+    {
         current = this;
         var physicsSteps = Clock.BeginFrame();
         Input.BeginFrame();
         RunSystems(FramePhase.Input);
         Input.LatchEdges();
 
+        var t = p is null ? 0 : FrameProfile.Now;
         RunStartQueue();
+        p?.Add("Start", null, t);
 
         for (var i = 0; i < physicsSteps; i++)
         {
             Clock.InFixedStep = true;
             try
             {
-                fixedUpdates.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate");
+                fixedUpdates.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate", p);
                 RunSystems(FramePhase.Physics);
             }
             finally
@@ -95,19 +119,26 @@ public sealed partial class World
             }
         }
 
-        updates.Run(static c => c.InvokeUpdate(), "Update");
+        updates.Run(static c => c.InvokeUpdate(), "Update", p);
+        t = p is null ? 0 : FrameProfile.Now;
         Routines.Run();
+        p?.Add("Routines", null, t);
+        t = p is null ? 0 : FrameProfile.Now;
         Scheduler.Run();
         Delays.Run();
+        p?.Add("Scheduled", null, t);
         RunSystems(FramePhase.Tweens);
         RunSystems(FramePhase.Animation);
-        lateUpdates.Run(static c => c.InvokeLateUpdate(), "LateUpdate");
+        lateUpdates.Run(static c => c.InvokeLateUpdate(), "LateUpdate", p);
         RunSystems(FramePhase.Particles);
         RunSystems(FramePhase.Draw);
+        t = p is null ? 0 : FrameProfile.Now;
         RunEndOfFrameDestruction();
+        p?.Add("Destruction", null, t);
+        t = p is null ? 0 : FrameProfile.Now;
         Scenes.RunPendingLoad();
+        p?.Add("SceneLoad", null, t);
         RunSystems(FramePhase.EndOfFrame);
-        FramesRun++;
     }
 
     private void RunStartQueue()
@@ -134,7 +165,16 @@ public sealed partial class World
         {
             try
             {
-                list[i].Run(this);
+                if (Profile is { } p)
+                {
+                    var start = FrameProfile.Now;
+                    list[i].Run(this);
+                    p.Add(PhaseNames[(int)phase], list[i].GetType(), start);
+                }
+                else
+                {
+                    list[i].Run(this);
+                }
             }
             catch (Exception e)
             {

@@ -11,6 +11,7 @@ public sealed partial class World : IDisposable
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
     private readonly List<Component> components = [];
+    private readonly ComponentIndex index = new();
     private readonly UpdateList updates = new(Callbacks.Update);
     private readonly UpdateList lateUpdates = new(Callbacks.LateUpdate);
     private readonly UpdateList fixedUpdates = new(Callbacks.FixedUpdate);
@@ -112,6 +113,7 @@ public sealed partial class World : IDisposable
     {
         component.Sequence = ++sequence;
         components.Add(component);
+        index.Add(component);
     }
 
     internal List<Component> TakeComponentBuffer() => componentBuffers.Count > 0 ? componentBuffers.Pop() : [];
@@ -356,6 +358,7 @@ public sealed partial class World : IDisposable
             objectsDirty = false;
             objects.RemoveAll(static o => o.IsDestroyed);
             components.RemoveAll(static c => c.IsDestroyed);
+            index.RemoveDestroyed();
             foreach (var o in objects)
             {
                 o.ComponentList.RemoveAll(static c => c.IsDestroyed);

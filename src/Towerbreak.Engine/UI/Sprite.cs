@@ -6,24 +6,34 @@ namespace Towerbreak.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    private readonly byte[] pixels;
+    private byte[]? pixels;
+    private Func<byte[]>? paint;
 
     public Sprite(string name, int width, int height, byte[] pixels, SpriteBorder border = default)
+        : this(name, width, height, border)
+    {
+        if (pixels.Length != width * height * 4)
+        {
+            throw new ArgumentException($"sprite '{name}' of {width}×{height} needs {width * height * 4} bytes of RGBA8, got {pixels.Length}", nameof(pixels));
+        }
+
+        this.pixels = pixels;
+    }
+
+    /// <summary>A sprite whose pixels <paramref name="paint"/> makes on first use.</summary>
+    internal Sprite(string name, int width, int height, Func<byte[]> paint, SpriteBorder border)
+        : this(name, width, height, border) => this.paint = paint;
+
+    private Sprite(string name, int width, int height, SpriteBorder border)
     {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentException($"sprite '{name}' must have a positive size, not {width}×{height}", nameof(width));
         }
 
-        if (pixels.Length != width * height * 4)
-        {
-            throw new ArgumentException($"sprite '{name}' of {width}×{height} needs {width * height * 4} bytes of RGBA8, got {pixels.Length}", nameof(pixels));
-        }
-
         Name = name;
         Width = width;
         Height = height;
-        this.pixels = pixels;
         Border = border;
     }
 
@@ -34,7 +44,7 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, row by row from the top; the backend uploads them once as a texture.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => Painted;
 
     public SpriteBorder Border { get; }
 
@@ -51,7 +61,21 @@ public sealed class Sprite
 
         var x = Math.Min((int)(u * Width), Width - 1);
         var y = Math.Min((int)(v * Height), Height - 1);
-        return pixels[(((y * Width) + x) * 4) + 3] / 255f;
+        return Painted[(((y * Width) + x) * 4) + 3] / 255f;
+    }
+
+    private byte[] Painted
+    {
+        get
+        {
+            if (pixels is null)
+            {
+                pixels = paint!();
+                paint = null;
+            }
+
+            return pixels;
+        }
     }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";

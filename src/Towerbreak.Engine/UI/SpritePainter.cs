@@ -10,19 +10,25 @@ public sealed class SpritePainter
 {
     private readonly int width;
     private readonly int height;
-    private readonly float[] rgba;
+    private readonly List<(Shape Shape, Color Color)> layers = [];
 
     public SpritePainter(int width, int height)
     {
         this.width = width;
         this.height = height;
-        rgba = new float[width * height * 4];
     }
 
     /// <summary>Signed distance in shape coordinates from a point to the shape's edge.</summary>
     public delegate float Shape(Vector2 p);
 
+    /// <summary>Adds a layer; the pixels are worked out when the sprite's pixels are first read.</summary>
     public SpritePainter Fill(Shape shape, Color color)
+    {
+        layers.Add((shape, color));
+        return this;
+    }
+
+    private void Paint(float[] rgba, Shape shape, Color color)
     {
         // One pixel measured in shape units, so the edge blend is a pixel wide at any size.
         var pixel = 2f / MathF.Min(width, height);
@@ -53,18 +59,32 @@ public sealed class SpritePainter
                 rgba[i + 3] = alpha;
             }
         }
-
-        return this;
     }
 
+    /// <summary>
+    /// The sprite of the layers so far. It is painted when its pixels are first read: a run without a window reads
+    /// only the few that hit tests look at.
+    /// </summary>
     public Sprite ToSprite(string name, SpriteBorder border = default)
     {
+        var painted = layers.ToArray();
+        return new Sprite(name, width, height, () => PaintLayers(painted), border);
+    }
+
+    private byte[] PaintLayers((Shape Shape, Color Color)[] painted)
+    {
+        var rgba = new float[width * height * 4];
+        foreach (var (shape, color) in painted)
+        {
+            Paint(rgba, shape, color);
+        }
+
         var bytes = new byte[rgba.Length];
         for (var i = 0; i < rgba.Length; i++)
         {
             bytes[i] = (byte)MathF.Round(Math.Clamp(rgba[i], 0f, 1f) * 255f);
         }
 
-        return new Sprite(name, width, height, bytes, border);
+        return bytes;
     }
 }

@@ -96,6 +96,28 @@ public sealed class OverlapSphereTests
         Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-191f, 191f)]
+    [InlineData(193f, -30f)]
+    [InlineData(5000f, 5000f)]
+    [InlineData(-1e7f, 0f)]
+    public void Colliders_are_found_near_and_far_from_the_origin_and_across_the_edge_of_the_near_cells(float x, float z)
+    {
+        using var harness = new SceneHarness();
+        var here = new Vector3(x, 0, z);
+        var inside = Sphere(here, 0.5f, name: "Inside");
+        var beside = Sphere(here + new Vector3(6f, 0, 0), 0.5f, name: "Beside");
+        var buffer = new Collider[4];
+
+        Assert.Equal([inside], buffer[..Engine.Physics.OverlapSphere(here, 1f, buffer)]);
+        Assert.Equal(2, Engine.Physics.OverlapSphere(here + new Vector3(3f, 0, 0), 3.6f, buffer));
+        Assert.True(Engine.Physics.Raycast(here - new Vector3(10f, 0, 0), Vector3.UnitX, out var hit, 30f));
+        Assert.Same(inside, hit.Collider);
+        Assert.True(Engine.Physics.Raycast(here + new Vector3(20f, 0, 0), -Vector3.UnitX, out hit, 30f));
+        Assert.Same(beside, hit.Collider);
+    }
+
     [Fact]
     public void A_full_buffer_stops_at_its_length()
     {
