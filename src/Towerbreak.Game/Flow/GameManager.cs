@@ -83,6 +83,15 @@ public sealed class GameManager : Singleton<GameManager>
         ChangeGameState(setPause ? GameState.Paused : GameState.InGame);
     }
 
+    /// <summary>Ends any pause, ramp or slow motion at once: time runs at full speed again.</summary>
+    public static void ResetTimeScale()
+    {
+        slowMoTween?.Kill();
+        slowMoTween = null;
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = defaultFixedDeltaTime;
+    }
+
     public static void MakeSlowMotion(float time, float value)
     {
         slowMoTween?.Kill();

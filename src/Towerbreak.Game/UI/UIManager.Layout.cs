@@ -50,7 +50,13 @@ public sealed partial class UIManager
         HideWithContainer(winUI);
         HideWithContainer(failUI);
         pauseUI?.SetActive(false);
-        selectPowerUpCanvas?.SetActive(false);
+        if (selectPowerUpCanvas is { ActiveSelf: true })
+        {
+            // A level-up that came as the level ended paused the game for a choice the load now takes away.
+            selectPowerUpCanvas.SetActive(false);
+            GameManager.ResetTimeScale();
+        }
+
         inGameUI?.SetActive(false);
         levelUI?.SetActive(false);
         joystick?.SceneObject.SetActive(true);

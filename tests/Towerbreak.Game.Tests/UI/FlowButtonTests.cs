@@ -51,6 +51,31 @@ public sealed class FlowButtonTests
     [Theory]
     [InlineData(false, "Retry Button")]
     [InlineData(true, "Next Button")]
+    public void A_level_up_as_the_level_ends_does_not_leave_the_reloaded_level_frozen(bool win, string button)
+    {
+        using var f = new ScreensFixture();
+        f.StartPlaying();
+        GameManager.EndGame(win);
+        var endedLevel = LevelLoader.CurrentLevelGameObject;
+        f.Tap(button);
+
+        // The shown experience caught up during the end screen's last frames: choice up, game paused, then the load.
+        f.StepUntil(() => LevelLoader.CurrentStageGameObject is null, 120);
+        f.Ui.ShowSelectPowerUpScreen();
+        GameManager.GamePauseState(true, false, 1f);
+        f.StepUntil(() => LevelLoader.CurrentLevelGameObject != endedLevel, 120);
+        Assert.Equal(UIScreen.Start, f.Ui.TopScreen);
+
+        Assert.Equal(1f, Time.TimeScale);
+        f.Tap("Play Button");
+        f.StepSeconds(0.5);
+        Assert.Equal(GameState.InGame, GameManager.gameState);
+        Assert.Equal(UIScreen.InGame, f.Ui.TopScreen);
+    }
+
+    [Theory]
+    [InlineData(false, "Retry Button")]
+    [InlineData(true, "Next Button")]
     public void A_reloaded_level_opens_on_the_start_layout_with_its_first_caption_and_cards_that_wait_for_a_cleared_stage(bool win, string button)
     {
         using var f = new ScreensFixture();

@@ -25,6 +25,8 @@ public sealed class ScreensFixture : IDisposable
 
     public void StepSeconds(double seconds) => Scene.StepSeconds(seconds);
 
+    public int StepUntil(Func<bool> condition, int maxFrames) => Scene.StepUntil(condition, maxFrames);
+
     public SceneObject Widget(string name) => World.Find(name) ?? throw new InvalidOperationException($"no widget named '{name}'");
 
     public T Widget<T>(string name)
