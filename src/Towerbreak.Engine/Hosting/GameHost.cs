@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
         {
             Settings = SettingsStore.Open(ProfilePath),
         };
+        World.Settings.WritesAtFrameEnd = true;
         registerScenes(World.Scenes);
         if (World.Scenes.BuildList.Count == 0)
         {

@@ -39,6 +39,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     public bool QueriesHitTriggers { get; set; } = true;
 
+    // How close a moved solid must come to a resting body to wake it.
+    private const float WakeMargin = 0.25f;
+
     public bool AutoSyncTransforms { get; set; }
 
     public Vector3 Gravity
@@ -60,13 +63,17 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var t = profile is null ? 0 : FrameProfile.Now;
         SyncTransforms();
         profile?.Add("Physics sync", null, t);
-        if (AnyDynamicBody())
+        if (AnyAwakeDynamicBody())
         {
-            // Without a dynamic body there is nothing for Jitter to move or to touch (it makes contacts only for
-            // dynamic bodies, and kinematic ones follow their transforms), and a step of its fixed-size pair table
-            // alone costs tens of microseconds.
+            // Without an awake dynamic body there is nothing for Jitter to move or to touch (it makes contacts only
+            // for dynamic bodies, kinematic ones follow their transforms, and resting ones wait to be woken by a
+            // push or a move), and a step of its fixed-size pair table alone costs tens of microseconds.
             t = profile is null ? 0 : FrameProfile.Now;
             jitter.Step(dt, multiThread: false);
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].StepTaken();
+            }
             profile?.Add("Physics solid bodies", null, t);
         }
 
@@ -84,11 +91,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         profile?.Add("Physics contact events", null, t);
     }
 
-    private bool AnyDynamicBody()
+    private bool AnyAwakeDynamicBody()
     {
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (!bodies[i].IsKinematic)
+            if (!bodies[i].IsKinematic && !bodies[i].IsSleeping)
             {
                 return true;
             }
@@ -162,6 +169,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         grid.Remove(c);
+        if (!c.IsTrigger && c.AttachedRigidbody is null)
+        {
+            WakeRestingBodiesTouching(c.Shape.Min, c.Shape.Max);
+        }
+
         DetachSolid(c);
     }
 
@@ -170,7 +182,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         var t = c.Transform;
         var scale = t.LossyScale;
+        var (oldMin, oldMax) = (c.Shape.Min, c.Shape.Max);
         c.Shape = c.ComputeShape(t);
+        if (!c.IsTrigger && c.AttachedRigidbody is null)
+        {
+            WakeRestingBodiesTouching(Vector3.Min(oldMin, c.Shape.Min), Vector3.Max(oldMax, c.Shape.Max));
+        }
+
         if (!c.IsTrigger && (c.ShapeChanged || scale != c.LastScale))
         {
             DetachSolid(c);
@@ -242,6 +260,33 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
                     {
                         Refresh(c);
                     }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Wakes the resting bodies near a static solid that moved or left, as Jitter would: the step is skipped while
+    /// every body rests, so nothing else would notice that the ground under them has gone.
+    /// </summary>
+    private void WakeRestingBodiesTouching(Vector3 min, Vector3 max)
+    {
+        var margin = new Vector3(WakeMargin);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.IsKinematic || !rb.IsSleeping)
+            {
+                continue;
+            }
+
+            var list = rb.SceneObject.ComponentList;
+            for (var k = 0; k < list.Count; k++)
+            {
+                if (list[k] is Collider { InWorld: true } own && BoxesTouch(own.Shape.Min - margin, own.Shape.Max + margin, min, max))
+                {
+                    rb.WakeUp();
+                    break;
                 }
             }
         }

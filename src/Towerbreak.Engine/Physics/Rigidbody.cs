@@ -14,6 +14,7 @@ public sealed class Rigidbody : Component
     private bool isKinematic;
     private bool useGravity = true;
     private Vector3 velocity;
+    private bool wakeAsked;
     private Vector3 angularVelocity;
     private Vector3 pendingForce;
     private long writtenStamp;
@@ -50,7 +51,7 @@ public sealed class Rigidbody : Component
                     body.AngularVelocity = default;
                 }
 
-                body.SetActivationState(true);
+                Wake(body);
             }
         }
     }
@@ -78,7 +79,7 @@ public sealed class Rigidbody : Component
             if (Body is { } body && !isKinematic)
             {
                 body.Velocity = value.ToJitter();
-                body.SetActivationState(true);
+                Wake(body);
             }
         }
     }
@@ -93,7 +94,7 @@ public sealed class Rigidbody : Component
             if (Body is { } body && !isKinematic)
             {
                 body.AngularVelocity = value.ToJitter();
-                body.SetActivationState(true);
+                Wake(body);
             }
         }
     }
@@ -121,7 +122,7 @@ public sealed class Rigidbody : Component
     } = 0.05f;
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
-    public bool IsSleeping => Body is { } body && !body.IsActive;
+    public bool IsSleeping => Body is { } body && !body.IsActive && !wakeAsked;
 
     internal RigidBody? Body { get; private set; }
 
@@ -151,7 +152,24 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Wakes a sleeping body so that it reacts to changes around it.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is { } body)
+        {
+            Wake(body);
+        }
+    }
+
+    /// <summary>Called after each simulation step: a wake asked for before it has now taken effect.</summary>
+    internal void StepTaken() => wakeAsked = false;
+
+    // The simulation activates a woken body only in its next step; until then the body must still count as awake,
+    // or a world that skips steps while every body rests would never take that step.
+    private void Wake(RigidBody body)
+    {
+        body.SetActivationState(true);
+        wakeAsked = true;
+    }
 
     internal void Attach(RigidBody body)
     {
@@ -202,12 +220,13 @@ public sealed class Rigidbody : Component
         {
             body.Position = Transform.Position.ToJitter();
             body.Orientation = Transform.Rotation.ToJitter();
-            body.SetActivationState(true);
+            Wake(body);
             Remember();
         }
 
         if (pendingForce != Vector3.Zero)
         {
+            Wake(body);
             body.AddForce(pendingForce.ToJitter());
             pendingForce = Vector3.Zero;
         }

@@ -90,6 +90,7 @@ public sealed partial class World
             FrameSteps(null);
         }
 
+        Settings.WritePending();
         FramesRun++;
     }
 

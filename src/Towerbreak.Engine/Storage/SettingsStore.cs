@@ -16,6 +16,7 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private bool writeFailureReported;
+    private bool pendingWrite;
 
     private SettingsStore(string? folder)
     {
@@ -99,6 +100,7 @@ public sealed class SettingsStore
     /// <summary>Writes the file now (every setter already does).</summary>
     public void Save()
     {
+        pendingWrite = false;
         if (Folder is null)
         {
             return;
@@ -134,10 +136,31 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// When set, a change is written at the end of the frame instead of at once, so a burst of changes within one
+    /// frame (a shower of coins, each saving the money) costs one write. A crash loses at most that frame.
+    /// </summary>
+    public bool WritesAtFrameEnd { get; set; }
+
+    /// <summary>Writes changes held back by <see cref="WritesAtFrameEnd"/>; the world calls it after every frame.</summary>
+    public void WritePending()
+    {
+        if (pendingWrite)
+        {
+            Save();
+        }
+    }
+
     private void Set(string key, Entry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         values[key] = entry;
+        if (WritesAtFrameEnd)
+        {
+            pendingWrite = true;
+            return;
+        }
+
         Save();
     }
 

@@ -84,6 +84,36 @@ public sealed class RigidbodyTests
         Assert.Same(rider, hit.Collider);
     }
 
+    [Theory]
+    [InlineData("force")]
+    [InlineData("velocity")]
+    [InlineData("wake")]
+    public void A_body_that_has_come_to_rest_answers_a_push_at_once(string push)
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        harness.StepSeconds(4);
+        Assert.True(body.IsSleeping, "the crate has come to rest");
+
+        switch (push)
+        {
+            case "force":
+                body.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+                break;
+            case "velocity":
+                body.Velocity = new Vector3(0, 5, 0);
+                break;
+            default:
+                crate.Transform.Position = new Vector3(0, 3, 0);
+                break;
+        }
+
+        harness.StepSeconds(0.2);
+        Assert.True(crate.Transform.Position.Y > 0.6f, $"the crate stayed at {crate.Transform.Position}");
+    }
+
     [Fact]
     public void A_static_collider_moved_by_code_lets_a_resting_body_fall()
     {

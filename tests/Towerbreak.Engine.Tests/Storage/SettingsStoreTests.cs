@@ -98,4 +98,31 @@ public sealed class SettingsStoreTests
 
         Assert.Equal((5f, 2, 0, 9f), (store.GetFloat("i"), store.GetInt("f"), store.GetInt("s"), store.GetFloat("s", 9f)));
     }
+
+    [Fact]
+    public void A_game_run_writes_a_frame_of_changes_once_at_the_end_of_that_frame()
+    {
+        using var folder = new TempFolder();
+        using var harness = new SceneHarness(profileFolder: folder.Path);
+        var store = harness.World.Settings;
+        store.WritesAtFrameEnd = true;
+        var file = store.FilePath!;
+        store.SetInt("Level", 1);
+        harness.Step();
+        var firstWrite = File.GetLastWriteTimeUtc(file);
+        File.SetLastWriteTimeUtc(file, firstWrite.AddMinutes(-5));
+
+        for (var coin = 1; coin <= 30; coin++)
+        {
+            store.SetFloat("Money", coin * 5f);
+        }
+
+        Assert.Equal(0f, SettingsStore.Open(folder.Path).GetFloat("Money"));
+        harness.Step();
+        Assert.Equal(150f, SettingsStore.Open(folder.Path).GetFloat("Money"));
+
+        var written = File.GetLastWriteTimeUtc(file);
+        harness.Step();
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+    }
 }
