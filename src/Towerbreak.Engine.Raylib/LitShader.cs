@@ -14,12 +14,17 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 shadowCoord;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The light's projection is orthographic, so its coordinates interpolate exactly across a triangle.
+            shadowCoord = (lightViewProjection * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -28,6 +33,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 shadowCoord;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -38,15 +44,13 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowsEnabled;
-        uniform mat4 lightViewProjection;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
         float Lit(vec3 n, vec3 toLight)
         {
             if (shadowsEnabled == 0) return 1.0;
-            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            vec3 c = shadowCoord;
             if (c.x < 0.0 || c.x > 1.0 || c.y < 0.0 || c.y > 1.0 || c.z > 1.0) return 1.0;
             float bias = max(0.003 * (1.0 - dot(n, toLight)), 0.0006);
             float lit = 0.0;
@@ -173,7 +177,10 @@ internal sealed class LitShader : IDisposable
         if (value != lastUnlit)
         {
             lastUnlit = value;
-            SetShaderValue(Shader, unlitLoc, value, ShaderUniformDataType.Int);
+            unsafe
+            {
+                Rlgl.SetUniform(unlitLoc, &value, (int)ShaderUniformDataType.Int, 1);
+            }
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Towerbreak.Engine.Raylib;
 
@@ -29,8 +28,8 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly Shader depthShader;
     private readonly uint depthTexture;
+    private readonly MeshPass pass;
     private RenderTexture2D target;
-    private RlMaterial depthMaterial;
 
     private ShadowMap(Shader depthShader, uint framebuffer, uint depthTexture)
     {
@@ -42,8 +41,7 @@ internal sealed class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
             Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1 },
         };
-        depthMaterial = LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
+        pass = new MeshPass(depthShader);
     }
 
     public uint DepthTexture => depthTexture;
@@ -80,21 +78,21 @@ internal sealed class ShadowMap : IDisposable
 
         BeginTextureMode(target);
         ClearBackground(Raylib_cs.Color.White);
-        BeginMode3D(new Camera3D(focus - lightDirection, focus, up, 45f, CameraProjection.Orthographic));
-        Rlgl.SetMatrixProjection(lightProjection);
-        Rlgl.SetMatrixModelView(lightView);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        pass.Begin(lightView, lightProjection);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r is { CastShadows: true, Mesh: not null } && r.Material.Mode != RenderMode.Transparent)
             {
-                DrawMesh(meshes.Get(r.Mesh), depthMaterial, r.Transform.LocalToWorldMatrix.ToRaylib());
+                pass.Draw(meshes.Get(r.Mesh), r.Transform.LocalToWorldMatrix.ToRaylib(), default);
             }
         }
 
+        MeshPass.End();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        EndMode3D();
         EndTextureMode();
     }
 
