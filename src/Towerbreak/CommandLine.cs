@@ -59,15 +59,12 @@ public static class CommandLine
                 return LaunchHeadless(options, pilot);
             }
 
-            WindowSize.TryParse(result.GetValue(size) ?? "", out var width, out var height);
             var window = new WindowOptions
             {
-                Width = width,
-                Height = height,
                 Fullscreen = result.GetValue(fullscreen),
                 ScreenshotPath = result.GetValue(screenshot),
             };
-            return LaunchWindow(options, window, result.GetValue(reportFrameTimes), pilot);
+            return LaunchWindow(options, window, result.GetValue(size), result.GetValue(reportFrameTimes), pilot);
         });
 
         return root.Parse(args).Invoke();
@@ -98,7 +95,7 @@ public static class CommandLine
         }
     }
 
-    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes, AutopilotOptions? pilot)
+    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, string? size, bool reportFrameTimes, AutopilotOptions? pilot)
     {
         if (!Display.IsAvailable())
         {
@@ -110,7 +107,7 @@ public static class CommandLine
         {
             GameScenes.ValidateContent();
             using var host = new GameHost(options, new RealClock(), BuildList.Register);
-            using var window = RaylibWindow.Open(windowOptions);
+            using var window = RaylibWindow.Open(WithSize(windowOptions, size, host.World.Settings));
             if (window is null)
             {
                 Console.Error.WriteLine(Display.Missing);
@@ -134,6 +131,17 @@ public static class CommandLine
             Console.Error.WriteLine($"error: {e.Message}");
             return 2;
         }
+    }
+
+    /// <summary>--size when given, else the size the window had when it last closed, else the default.</summary>
+    private static WindowOptions WithSize(WindowOptions window, string? size, SettingsStore settings)
+    {
+        if (size is not null && WindowSize.TryParse(size, out var width, out var height))
+        {
+            return window with { Width = width, Height = height };
+        }
+
+        return WindowSizeMemory.Restore(settings) is var (w, h) ? window with { Width = w, Height = h } : window;
     }
 
     private static void PrintRunLine(GameHost host)
