@@ -36,6 +36,7 @@ public static class GameScreensBuilder
         canvas.SceneObject.AddComponent(ui);
         canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
         canvas.SceneObject.AddComponent(new FocusPause { ui = ui });
+        canvas.SceneObject.AddComponent<ButtonSounds>();
         return joystick;
     }
 

@@ -76,6 +76,7 @@ public sealed class NextStageTrigger : Component
         doorRenderer?.Material.TweenColor(Material.MainColorProperty, OpenColor, 0.5f);
         fenceRootTransform?.TweenMoveBy(FenceDown, 1.5f);
         SetColliderEnabled(true);
+        GameAudio.Play(GameSound.Gate);
     }
 
     private void SetColliderEnabled(bool value)

@@ -59,6 +59,7 @@ public sealed partial class ItemCardController : Component
         PlayerStats.Money -= cost;
         property.IncreaseLevel();
         UpdateCard();
+        GameAudio.Play(GameSound.Purchase);
         Haptics.Current.Peek();
     }
 
