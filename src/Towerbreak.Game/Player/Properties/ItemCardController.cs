@@ -21,6 +21,7 @@ public sealed partial class ItemCardController : Component
     private TextLabel? itemCostText;
 
     private Button? button;
+    private Tween purchasePunch;
 
     public PlayerSavedFloatProperty? PlayerProperty => playerProperty;
 
@@ -60,6 +61,14 @@ public sealed partial class ItemCardController : Component
         property.IncreaseLevel();
         UpdateCard();
         GameAudio.Play(GameSound.Purchase);
+
+        // A quick second purchase restarts the punch from the card's resting size instead of from mid-swing.
+        if (purchasePunch.IsActive)
+        {
+            purchasePunch.Complete();
+        }
+
+        purchasePunch = Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f), 0.35f, 6, 0.8f);
         Haptics.Current.Peek();
     }
 
