@@ -76,7 +76,13 @@ internal sealed class LitShader : IDisposable
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toEye + toLight);
                 float lit = diffuse > 0.0 ? Lit(n, toLight) : 0.0;
-                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.22 * lit;
+                // The 40th power by squaring: a software driver's pow is an exp and a log per pixel.
+                float p1 = max(dot(n, halfway), 0.0);
+                float p2 = p1 * p1;
+                float p4 = p2 * p2;
+                float p8 = p4 * p4;
+                float p16 = p8 * p8;
+                float specular = p16 * p16 * p8 * 0.22 * lit;
                 color = base * (ambient + lightColor * (0.75 * diffuse * lit + 0.25 * wrapped * mix(0.55, 1.0, lit))) + lightColor * specular;
             }
             if (fogEnabled == 1)

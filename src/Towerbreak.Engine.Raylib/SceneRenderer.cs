@@ -54,7 +54,8 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetFrame(lightDirection, lightColor, settings.AmbientLight.ToVector3(), view.Eye, settings);
         shader.SetShadows(shadows);
         pass.Begin(view.View, view.Projection);
-        DrawOpaque(registry.Renderers, view.Eye);
+        var volume = new ViewVolume(view, height > 0 ? width / (float)height : 1f, camera.NearClipPlane, camera.FarClipPlane);
+        DrawOpaque(registry.Renderers, volume, view.Eye);
         DrawTransparent(registry.Renderers, view.Eye);
         MeshPass.End();
         LitShader.ReleaseShadows();
@@ -81,10 +82,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Nearest first, so the depth test turns away the hidden parts of what comes later before they are shaded. Big
-    /// things such as the ground reach far, so they sort late and are only shaded where nothing covers them.
+    /// Only what the camera can see, nearest first, so the depth test turns away the hidden parts of what comes later
+    /// before they are shaded. Big things such as the ground reach far, so they sort late and are only shaded where
+    /// nothing covers them.
     /// </summary>
-    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, in ViewVolume volume, Vector3 eye)
     {
         if (opaque.Length < renderers.Count)
         {
@@ -97,7 +99,11 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is not null && r.Material.Mode != RenderMode.Transparent)
             {
-                opaque[count++] = new DrawOrder(FarReach(r, eye), i);
+                var sphere = BoundingSphere.Of(r);
+                if (volume.Sees(sphere))
+                {
+                    opaque[count++] = new DrawOrder(Vector3.Distance(sphere.Centre, eye) + sphere.Radius, i);
+                }
             }
         }
 
@@ -107,19 +113,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawOne(renderers[entry.Index]);
         }
-    }
-
-    /// <summary>How far from the eye the renderer's bounding sphere reaches.</summary>
-    private static float FarReach(MeshRenderer renderer, Vector3 eye)
-    {
-        var (min, max) = renderer.Mesh!.Bounds;
-        var m = renderer.Transform.LocalToWorldMatrix;
-        var centre = Vector3.Transform((min + max) * 0.5f, m);
-        var half = (max - min) * 0.5f;
-        var x = new Vector3(m.M11, m.M12, m.M13).Length() * half.X;
-        var y = new Vector3(m.M21, m.M22, m.M23).Length() * half.Y;
-        var z = new Vector3(m.M31, m.M32, m.M33).Length() * half.Z;
-        return Vector3.Distance(centre, eye) + MathF.Sqrt((x * x) + (y * y) + (z * z));
     }
 
     private void DrawTransparent(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)

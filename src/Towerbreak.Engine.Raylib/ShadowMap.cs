@@ -81,10 +81,11 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableDepthTest();
         pass.Begin(lightView, lightProjection);
+        var box = new LightBox(focus - (lightDirection * (Depth * 0.5f)), lightDirection, up);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is { CastShadows: true, Mesh: not null } && r.Material.Mode != RenderMode.Transparent)
+            if (r is { CastShadows: true, Mesh: not null } && r.Material.Mode != RenderMode.Transparent && box.Holds(BoundingSphere.Of(r)))
             {
                 pass.Draw(meshes.Get(r.Mesh), r.Transform.LocalToWorldMatrix.ToRaylib(), default);
             }
@@ -101,6 +102,30 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(target.Id);
         Rlgl.UnloadTexture(depthTexture);
         UnloadShader(depthShader);
+    }
+
+    /// <summary>The light's view box: a caster wholly outside it can throw no shadow into the map.</summary>
+    private readonly struct LightBox
+    {
+        private readonly Vector3 eye;
+        private readonly Vector3 forward;
+        private readonly Vector3 right;
+        private readonly Vector3 up;
+
+        public LightBox(Vector3 eye, Vector3 forward, Vector3 upHint)
+        {
+            (this.eye, this.forward) = (eye, forward);
+            right = Vector3.Normalize(Vector3.Cross(forward, upHint));
+            up = Vector3.Cross(right, forward);
+        }
+
+        public bool Holds(in BoundingSphere sphere)
+        {
+            var d = sphere.Centre - eye;
+            var r = sphere.Radius;
+            var z = Vector3.Dot(d, forward);
+            return MathF.Abs(Vector3.Dot(d, right)) <= HalfExtent + r && MathF.Abs(Vector3.Dot(d, up)) <= HalfExtent + r && z >= -r && z <= Depth + r;
+        }
     }
 
     /// <summary>Where the camera's view meets the ground, kept within a sensible distance of the eye.</summary>
