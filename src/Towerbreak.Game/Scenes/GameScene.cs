@@ -13,10 +13,10 @@ public static class GameScene
     /// portrait the gunner stands just above the joystick, with the towers ahead and, from the start line, the
     /// exit gate in view below the heads-up display.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 13f, -10.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 12.5f, -11f);
 
-    /// <summary>The ground point ahead of the gunner the camera looks at: 36 degrees down from the offset above.</summary>
-    public static readonly Vector3 LookAhead = new(0f, 0f, 7.4f);
+    /// <summary>The ground point ahead of the gunner the camera looks at: 35 degrees down from the offset above.</summary>
+    public static readonly Vector3 LookAhead = new(0f, 0f, 6.85f);
 
     public const float FieldOfView = 64f;
 
