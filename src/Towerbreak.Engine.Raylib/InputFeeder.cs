@@ -29,7 +29,9 @@ internal sealed class InputFeeder : IFrameSystem
             input.ScreenSize = new Vector2(width, height);
         }
 
-        if (!IsWindowFocused())
+        var hasFocus = IsWindowFocused();
+        input.SetFocus(hasFocus);
+        if (!hasFocus)
         {
             if (focused)
             {

@@ -14,12 +14,17 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 shadowCoord;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The light's projection is orthographic, so its coordinates interpolate exactly across a triangle.
+            shadowCoord = (lightViewProjection * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -28,6 +33,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 shadowCoord;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -38,15 +44,13 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowsEnabled;
-        uniform mat4 lightViewProjection;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
         float Lit(vec3 n, vec3 toLight)
         {
             if (shadowsEnabled == 0) return 1.0;
-            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            vec3 c = shadowCoord;
             if (c.x < 0.0 || c.x > 1.0 || c.y < 0.0 || c.y > 1.0 || c.z > 1.0) return 1.0;
             float bias = max(0.003 * (1.0 - dot(n, toLight)), 0.0006);
             float lit = 0.0;
@@ -72,7 +76,13 @@ internal sealed class LitShader : IDisposable
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toEye + toLight);
                 float lit = diffuse > 0.0 ? Lit(n, toLight) : 0.0;
-                float specular = pow(max(dot(n, halfway), 0.0), 40.0) * 0.22 * lit;
+                // The 40th power by squaring: a software driver's pow is an exp and a log per pixel.
+                float p1 = max(dot(n, halfway), 0.0);
+                float p2 = p1 * p1;
+                float p4 = p2 * p2;
+                float p8 = p4 * p4;
+                float p16 = p8 * p8;
+                float specular = p16 * p16 * p8 * 0.22 * lit;
                 color = base * (ambient + lightColor * (0.75 * diffuse * lit + 0.25 * wrapped * mix(0.55, 1.0, lit))) + lightColor * specular;
             }
             if (fogEnabled == 1)
@@ -173,7 +183,10 @@ internal sealed class LitShader : IDisposable
         if (value != lastUnlit)
         {
             lastUnlit = value;
-            SetShaderValue(Shader, unlitLoc, value, ShaderUniformDataType.Int);
+            unsafe
+            {
+                Rlgl.SetUniform(unlitLoc, &value, (int)ShaderUniformDataType.Int, 1);
+            }
         }
     }
 

@@ -133,6 +133,8 @@ public sealed class RaylibWindow : IDisposable
             last = end;
             Pace(start, world.Clock.TargetFrameRate);
         }
+
+        RememberSize(world.Settings);
     }
 
     public void Dispose()
@@ -188,6 +190,15 @@ public sealed class RaylibWindow : IDisposable
             {
                 Thread.SpinWait(64);
             }
+        }
+    }
+
+    /// <summary>The windowed size only: a fullscreen or minimised window says nothing about the size to open at.</summary>
+    private static void RememberSize(SettingsStore settings)
+    {
+        if (!IsWindowFullscreen() && !IsWindowState(ConfigFlags.BorderlessWindowMode) && !IsWindowMinimized())
+        {
+            WindowSizeMemory.Remember(settings, GetScreenWidth(), GetScreenHeight());
         }
     }
 

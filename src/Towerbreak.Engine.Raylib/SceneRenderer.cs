@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Towerbreak.Engine.Raylib;
 
@@ -15,15 +14,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BillboardBatch billboards = new();
     private readonly List<MeshRenderer> transparent = [];
     private readonly FarthestFirst farthestFirst = new();
+    private readonly NearestFirst nearestFirst = new();
     private readonly ShadowMap? shadowMap = ShadowMap.TryCreate();
     private readonly UiRenderer ui;
-    private RlMaterial material;
+    private readonly MeshPass pass;
+    private DrawOrder[] opaque = new DrawOrder[256];
 
     public SceneRenderer(UiRenderer ui)
     {
         this.ui = ui;
-        material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        pass = new MeshPass(shader.Shader);
     }
 
     public void Draw(World world, int width, int height)
@@ -53,8 +53,11 @@ internal sealed class SceneRenderer : IDisposable
 
         shader.SetFrame(lightDirection, lightColor, settings.AmbientLight.ToVector3(), view.Eye, settings);
         shader.SetShadows(shadows);
-        DrawOpaque(registry.Renderers);
+        pass.Begin(view.View, view.Projection);
+        var volume = new ViewVolume(view, height > 0 ? width / (float)height : 1f, camera.NearClipPlane, camera.FarClipPlane);
+        DrawOpaque(registry.Renderers, volume, view.Eye);
         DrawTransparent(registry.Renderers, view.Eye);
+        MeshPass.End();
         LitShader.ReleaseShadows();
 
         Rlgl.DrawRenderBatchActive();
@@ -78,15 +81,37 @@ internal sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>
+    /// Only what the camera can see, nearest first, so the depth test turns away the hidden parts of what comes later
+    /// before they are shaded. Big things such as the ground reach far, so they sort late and are only shaded where
+    /// nothing covers them.
+    /// </summary>
+    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, in ViewVolume volume, Vector3 eye)
     {
+        if (opaque.Length < renderers.Count)
+        {
+            opaque = new DrawOrder[Math.Max(renderers.Count, opaque.Length * 2)];
+        }
+
+        var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is not null && r.Material.Mode != RenderMode.Transparent)
             {
-                DrawOne(r);
+                var sphere = BoundingSphere.Of(r);
+                if (volume.Sees(sphere))
+                {
+                    opaque[count++] = new DrawOrder(Vector3.Distance(sphere.Centre, eye) + sphere.Radius, i);
+                }
             }
+        }
+
+        var order = opaque.AsSpan(0, count);
+        order.Sort(nearestFirst);
+        foreach (var entry in order)
+        {
+            DrawOne(renderers[entry.Index]);
         }
     }
 
@@ -109,20 +134,30 @@ internal sealed class SceneRenderer : IDisposable
         farthestFirst.Eye = eye;
         transparent.Sort(farthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var r in transparent)
+        for (var i = 0; i < transparent.Count; i++)
         {
-            DrawOne(r);
+            DrawOne(transparent[i]);
         }
 
         Rlgl.EnableDepthMask();
         transparent.Clear();
     }
 
-    private unsafe void DrawOne(MeshRenderer renderer)
+    private void DrawOne(MeshRenderer renderer)
     {
         shader.SetUnlit(renderer.Material.Mode == RenderMode.Unlit);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Material.Color.ToRaylib();
-        DrawMesh(meshes.Get(renderer.Mesh!), material, renderer.Transform.LocalToWorldMatrix.ToRaylib());
+        pass.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorldMatrix.ToRaylib(), renderer.Material.Color);
+    }
+
+    private readonly record struct DrawOrder(float Distance, int Index);
+
+    private sealed class NearestFirst : IComparer<DrawOrder>
+    {
+        public int Compare(DrawOrder a, DrawOrder b)
+        {
+            var byDistance = a.Distance.CompareTo(b.Distance);
+            return byDistance != 0 ? byDistance : a.Index.CompareTo(b.Index);
+        }
     }
 
     public sealed class FarthestFirst : IComparer<MeshRenderer>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Towerbreak.Engine.Raylib;
 
@@ -29,8 +28,8 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly Shader depthShader;
     private readonly uint depthTexture;
+    private readonly MeshPass pass;
     private RenderTexture2D target;
-    private RlMaterial depthMaterial;
 
     private ShadowMap(Shader depthShader, uint framebuffer, uint depthTexture)
     {
@@ -42,8 +41,7 @@ internal sealed class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
             Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1 },
         };
-        depthMaterial = LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
+        pass = new MeshPass(depthShader);
     }
 
     public uint DepthTexture => depthTexture;
@@ -80,21 +78,22 @@ internal sealed class ShadowMap : IDisposable
 
         BeginTextureMode(target);
         ClearBackground(Raylib_cs.Color.White);
-        BeginMode3D(new Camera3D(focus - lightDirection, focus, up, 45f, CameraProjection.Orthographic));
-        Rlgl.SetMatrixProjection(lightProjection);
-        Rlgl.SetMatrixModelView(lightView);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        pass.Begin(lightView, lightProjection);
+        var box = new LightBox(focus - (lightDirection * (Depth * 0.5f)), lightDirection, up);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r is { CastShadows: true, Mesh: not null } && r.Material.Mode != RenderMode.Transparent)
+            if (r is { CastShadows: true, Mesh: not null } && r.Material.Mode != RenderMode.Transparent && box.Holds(BoundingSphere.Of(r)))
             {
-                DrawMesh(meshes.Get(r.Mesh), depthMaterial, r.Transform.LocalToWorldMatrix.ToRaylib());
+                pass.Draw(meshes.Get(r.Mesh), r.Transform.LocalToWorldMatrix.ToRaylib(), default);
             }
         }
 
+        MeshPass.End();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        EndMode3D();
         EndTextureMode();
     }
 
@@ -103,6 +102,30 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(target.Id);
         Rlgl.UnloadTexture(depthTexture);
         UnloadShader(depthShader);
+    }
+
+    /// <summary>The light's view box: a caster wholly outside it can throw no shadow into the map.</summary>
+    private readonly struct LightBox
+    {
+        private readonly Vector3 eye;
+        private readonly Vector3 forward;
+        private readonly Vector3 right;
+        private readonly Vector3 up;
+
+        public LightBox(Vector3 eye, Vector3 forward, Vector3 upHint)
+        {
+            (this.eye, this.forward) = (eye, forward);
+            right = Vector3.Normalize(Vector3.Cross(forward, upHint));
+            up = Vector3.Cross(right, forward);
+        }
+
+        public bool Holds(in BoundingSphere sphere)
+        {
+            var d = sphere.Centre - eye;
+            var r = sphere.Radius;
+            var z = Vector3.Dot(d, forward);
+            return MathF.Abs(Vector3.Dot(d, right)) <= HalfExtent + r && MathF.Abs(Vector3.Dot(d, up)) <= HalfExtent + r && z >= -r && z <= Depth + r;
+        }
     }
 
     /// <summary>Where the camera's view meets the ground, kept within a sensible distance of the eye.</summary>

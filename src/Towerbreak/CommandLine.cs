@@ -72,15 +72,12 @@ public static class CommandLine
                 return LaunchHeadless(options, pilot, firstLevel);
             }
 
-            WindowSize.TryParse(result.GetValue(size) ?? "", out var width, out var height);
             var window = new WindowOptions
             {
-                Width = width,
-                Height = height,
                 Fullscreen = result.GetValue(fullscreen),
                 ScreenshotPath = result.GetValue(screenshot),
             };
-            return LaunchWindow(options, window, result.GetValue(reportFrameTimes), pilot, firstLevel);
+            return LaunchWindow(options, window, result.GetValue(size), result.GetValue(reportFrameTimes), pilot, firstLevel);
         });
 
         return root.Parse(args).Invoke();
@@ -122,7 +119,7 @@ public static class CommandLine
         }
     }
 
-    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, bool reportFrameTimes, AutopilotOptions? pilot, int? startLevel)
+    private static int LaunchWindow(HostOptions options, WindowOptions windowOptions, string? size, bool reportFrameTimes, AutopilotOptions? pilot, int? startLevel)
     {
         if (!Display.IsAvailable())
         {
@@ -134,7 +131,7 @@ public static class CommandLine
         {
             GameScenes.ValidateContent();
             using var host = new GameHost(options, new RealClock(), BuildList.Register);
-            using var window = RaylibWindow.Open(windowOptions);
+            using var window = RaylibWindow.Open(WithSize(windowOptions, size, host.World.Settings));
             if (window is null)
             {
                 Console.Error.WriteLine(Display.Missing);
@@ -168,6 +165,17 @@ public static class CommandLine
         {
             host.World.Settings.SetInt(LevelLoader.LevelKey, level - 1);
         }
+    }
+
+    /// <summary>--size when given, else the size the window had when it last closed, else the default.</summary>
+    private static WindowOptions WithSize(WindowOptions window, string? size, SettingsStore settings)
+    {
+        if (size is not null && WindowSize.TryParse(size, out var width, out var height))
+        {
+            return window with { Width = width, Height = height };
+        }
+
+        return WindowSizeMemory.Restore(settings) is var (w, h) ? window with { Width = w, Height = h } : window;
     }
 
     private static void PrintRunLine(GameHost host)

@@ -114,6 +114,61 @@ public static class AudioSynth
         return new AudioClip(name, mixed, rate);
     }
 
+    /// <summary>Plays the clips one after another, each starting <paramref name="gap"/> seconds after the one before ends (negative overlaps them).</summary>
+    public static AudioClip Sequence(string name, float gap, params AudioClip[] clips)
+    {
+        if (clips.Length == 0)
+        {
+            throw new ArgumentException("a sequence needs at least one clip", nameof(clips));
+        }
+
+        var rate = clips[0].SampleRate;
+        var gapSamples = (int)(gap * rate);
+        var starts = new int[clips.Length];
+        var length = 0;
+        var at = 0;
+        for (var c = 0; c < clips.Length; c++)
+        {
+            if (clips[c].SampleRate != rate)
+            {
+                throw new ArgumentException($"clip '{clips[c].Name}' is at {clips[c].SampleRate} Hz, the sequence at {rate} Hz", nameof(clips));
+            }
+
+            starts[c] = Math.Max(0, at);
+            length = Math.Max(length, starts[c] + clips[c].Samples.Length);
+            at = starts[c] + clips[c].Samples.Length + gapSamples;
+        }
+
+        var samples = new float[length];
+        for (var c = 0; c < clips.Length; c++)
+        {
+            var source = clips[c].Samples;
+            for (var i = 0; i < source.Length; i++)
+            {
+                samples[starts[c] + i] += source[i];
+            }
+        }
+
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        }
+
+        return new AudioClip(name, samples, rate);
+    }
+
+    /// <summary>The largest absolute sample: 1 or more means the clip clips.</summary>
+    public static float Peak(AudioClip clip)
+    {
+        var peak = 0f;
+        foreach (var sample in clip.Samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        }
+
+        return peak;
+    }
+
     private static int SampleCount(float seconds, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);

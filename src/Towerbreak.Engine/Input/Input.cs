@@ -19,6 +19,11 @@ public static class Input
 
     public static Vector2 GamepadLeftStick => State.GamepadLeftStick;
 
+    public static bool HasFocus => State.HasFocus;
+
+    /// <summary>The window lost the focus since the previous frame.</summary>
+    public static bool FocusLost => State.FocusLost;
+
     public static bool GetKey(Key key) => State.GetKey(key);
 
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);

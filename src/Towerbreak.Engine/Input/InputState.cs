@@ -22,6 +22,9 @@ public sealed class InputState
     private bool rawPointerReleasedSince;
     private Vector2 rawPointerPosition;
     private Vector2 previousPointerPosition;
+    private bool rawFocus = true;
+    private bool rawFocusLostSince;
+    private bool rawFocusGainedSince;
 
     public bool PointerHeld { get; private set; }
 
@@ -40,6 +43,15 @@ public sealed class InputState
 
     /// <summary>The south face button (A on most pads) of the first gamepad.</summary>
     public bool GamepadSouthButton { get; set; }
+
+    /// <summary>The window has the input focus; headless runs always have it.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the previous frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The window got the focus back since the previous frame.</summary>
+    public bool FocusGained { get; private set; }
 
     /// <summary>The window's size in pixels; headless it is the simulated screen.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -76,6 +88,19 @@ public sealed class InputState
         rawKeys[i] = down;
     }
 
+    /// <summary>What the window says about its focus; a change is seen by the next frame, once.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == rawFocus)
+        {
+            return;
+        }
+
+        rawFocusLostSince |= !focused;
+        rawFocusGainedSince |= focused;
+        rawFocus = focused;
+    }
+
     /// <summary>Releases everything, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
@@ -110,6 +135,11 @@ public sealed class InputState
         previousPointerPosition = PointerPosition;
         PointerPosition = rawPointerPosition;
         PointerDelta = PointerPosition - previousPointerPosition;
+        FocusLost = rawFocusLostSince;
+        FocusGained = rawFocusGainedSince;
+        HasFocus = rawFocus;
+        rawFocusLostSince = false;
+        rawFocusGainedSince = false;
 
         for (var i = 0; i < KeyCount; i++)
         {

@@ -5,8 +5,8 @@ namespace Towerbreak.Engine;
 /// <summary>Builds each primitive mesh once; every renderer of that primitive shares it.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 16;
+    private const int Segments = 20;
+    private const int Rings = 12;
 
     private static readonly Lazy<Mesh>[] Meshes =
     [

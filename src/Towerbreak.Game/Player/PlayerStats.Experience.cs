@@ -110,6 +110,7 @@ public static partial class PlayerStats
         playerProperties!.nextLevelXP.IncreaseLevel();
         MaxXP = playerProperties.nextLevelXP.GetCurrentValue();
         UIManager.Instance?.ShowPlayerLevel(Level);
+        GameAudio.Play(GameSound.LevelUp);
         UIManager.Instance?.ShowSelectPowerUpScreen();
         GameManager.GamePauseState(true, false, 1f);
     }

@@ -8,8 +8,17 @@ public static class GameScene
 {
     public const string Name = "game";
 
-    /// <summary>Where the camera sits relative to what it follows: behind, above, looking down the field.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 17f, -11f);
+    /// <summary>
+    /// Where the camera sits relative to what it follows: behind and above, looking down the field, so that in
+    /// portrait the gunner stands just above the joystick, with the towers ahead and, from the start line, the
+    /// exit gate in view below the heads-up display.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 12.5f, -11f);
+
+    /// <summary>The ground point ahead of the gunner the camera looks at: 35 degrees down from the offset above.</summary>
+    public static readonly Vector3 LookAhead = new(0f, 0f, 6.85f);
+
+    public const float FieldOfView = 64f;
 
     public static void Build(World world)
     {
@@ -42,10 +51,10 @@ public static class GameScene
     private static Camera BuildCamera(Transform target)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = FieldOfView;
         camera.FarClipPlane = 200f;
         camera.Transform.Position = target.Position + CameraOffset;
-        camera.Transform.LookAt(target.Position + new Vector3(0f, 0f, 7f));
+        camera.Transform.LookAt(target.Position + LookAhead);
         var follower = camera.AddComponent<ObjectFollower>();
         follower.target = target;
         return camera;

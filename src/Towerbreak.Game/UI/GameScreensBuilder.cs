@@ -21,7 +21,7 @@ public static class GameScreensBuilder
         var pauseButton = HudBuilder.BuildInGame(ui, root);
         HudBuilder.BuildLevelPanel(ui, root);
         var joystick = UIBuilder.Joystick("Joystick", root, 360f, Color.White.WithAlpha(0.8f))
-            .At(new Vector2(0.5f, 0f), new Vector2(0f, 260f));
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 200f));
         joystick.AddComponent<JoystickVisibility>();
         ui.joystick = joystick;
 
@@ -35,6 +35,8 @@ public static class GameScreensBuilder
 
         canvas.SceneObject.AddComponent(ui);
         canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
+        canvas.SceneObject.AddComponent(new FocusPause { ui = ui });
+        canvas.SceneObject.AddComponent<ButtonSounds>();
         return joystick;
     }
 

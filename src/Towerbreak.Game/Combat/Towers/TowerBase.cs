@@ -140,6 +140,7 @@ public abstract class TowerBase : UnitBase, ISkillable, IPoolTagUser
     {
         var position = myTransform.Position;
         ObjectPooler.GetPoolObject(explosionParticleKey, position, Vector3.Zero);
+        GameAudio.Play(GameSound.Explosion);
         for (var i = 0; i < MoneyDrops; i++)
         {
             var money = ObjectPooler.GetPoolObject(nameof(ObjectPoolEnum.MoneyCollectable), position, Angles.ToEuler(RandomRotation()));

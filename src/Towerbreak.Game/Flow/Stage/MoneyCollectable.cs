@@ -38,5 +38,6 @@ public sealed class MoneyCollectable : Component
         SceneObject.SetActive(false);
         Transform.SetParent(null, worldPositionStays: true);
         PlayerStats.Money += MoneyPerPickup;
+        GameAudio.Play(GameSound.Coin);
     }
 }

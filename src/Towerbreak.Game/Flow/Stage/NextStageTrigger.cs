@@ -19,6 +19,9 @@ public sealed class NextStageTrigger : Component
     public MeshRenderer? doorRenderer;
     public Transform? fenceRootTransform;
 
+    /// <summary>Sparks that rise from the opening as the gate opens.</summary>
+    public ParticleSystem? openParticle;
+
     private Collider? gateCollider;
 
     protected override void Start()
@@ -76,6 +79,8 @@ public sealed class NextStageTrigger : Component
         doorRenderer?.Material.TweenColor(Material.MainColorProperty, OpenColor, 0.5f);
         fenceRootTransform?.TweenMoveBy(FenceDown, 1.5f);
         SetColliderEnabled(true);
+        GameAudio.Play(GameSound.Gate);
+        openParticle?.Play();
     }
 
     private void SetColliderEnabled(bool value)

@@ -21,6 +21,7 @@ public sealed partial class ItemCardController : Component
     private TextLabel? itemCostText;
 
     private Button? button;
+    private Tween purchasePunch;
 
     public PlayerSavedFloatProperty? PlayerProperty => playerProperty;
 
@@ -59,6 +60,15 @@ public sealed partial class ItemCardController : Component
         PlayerStats.Money -= cost;
         property.IncreaseLevel();
         UpdateCard();
+        GameAudio.Play(GameSound.Purchase);
+
+        // A quick second purchase restarts the punch from the card's resting size instead of from mid-swing.
+        if (purchasePunch.IsActive)
+        {
+            purchasePunch.Complete();
+        }
+
+        purchasePunch = Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f), 0.35f, 6, 0.8f);
         Haptics.Current.Peek();
     }
 
