@@ -24,7 +24,7 @@ public static class TutorialTemplates
             "This tower aims first. Step aside when its line shows."));
         catalog.Register(FlameTowerTipName, static root => Tip(root, TutorialTipSubject.FlameTower, 1.6f, new Vector2(340f, 440f), TutorialTextPosition.Bottom,
             "This tower burns what comes close. Fire from a distance."));
-        catalog.Register(GateTipName, static root => Tip(root, TutorialTipSubject.Gate, 1.7f, new Vector2(460f, 340f), TutorialTextPosition.Mid,
+        catalog.Register(GateTipName, static root => Tip(root, TutorialTipSubject.Gate, 1.7f, new Vector2(460f, 340f), TutorialTextPosition.Bottom,
             "With every tower down the gate opens. Walk through it."));
     }
 
