@@ -124,8 +124,7 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
-        var r = rect.ScreenRect;
-        input.Tap(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+        input.Tap(rect.ScreenRect.Center);
         nextTapTime = Time.RealTime + TapInterval;
     }
 
@@ -150,17 +149,7 @@ public sealed class Autopilot : Component, IGameEnded
         var position = gunner.Transform.Position;
         towers.Clear();
         SceneObject.World.FindAll(towers);
-        TowerBase? nearest = null;
-        var best = float.MaxValue;
-        foreach (var tower in towers)
-        {
-            var d = Vector3.DistanceSquared(position, tower.Transform.Position);
-            if (d < best)
-            {
-                best = d;
-                nearest = tower;
-            }
-        }
+        var nearest = Nearest.To(position, towers);
 
         if (Reckless)
         {

@@ -35,7 +35,6 @@ internal static class AutopilotShopper
             return null;
         }
 
-        var r = rect.ScreenRect;
-        return new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        return rect.ScreenRect.Center;
     }
 }

@@ -82,23 +82,8 @@ public sealed class FirstStartTutorial : Component
         textPosition = textPosition,
     };
 
-    private static TowerBase? NearestTower(PlayerController? gunner)
-    {
-        TowerBase? nearest = null;
-        var from = gunner?.Transform.Position ?? Vector3.Zero;
-        var best = float.MaxValue;
-        foreach (var tower in World.Current.FindAll<TowerBase>())
-        {
-            var d = Vector3.DistanceSquared(from, tower.Transform.Position);
-            if (d < best)
-            {
-                best = d;
-                nearest = tower;
-            }
-        }
-
-        return nearest;
-    }
+    private static TowerBase? NearestTower(PlayerController? gunner) =>
+        Nearest.To(gunner?.Transform.Position ?? Vector3.Zero, World.Current.FindAll<TowerBase>());
 
     private static Transform? VisibleCard(UIManager? ui)
     {
@@ -118,18 +103,8 @@ public sealed class FirstStartTutorial : Component
         return null;
     }
 
-    /// <summary>A point of this content's own at the middle of a 3D subject, since the subject's origin is at its feet.</summary>
-    private Transform? Focus(string name, Transform? subject, float height)
-    {
-        if (subject is null)
-        {
-            return null;
-        }
-
-        var focus = new SceneObject(name, Transform);
-        focus.Transform.Position = subject.Position + new Vector3(0f, height, 0f);
-        return focus.Transform;
-    }
+    private Transform? Focus(string name, Transform? subject, float height) =>
+        subject is null ? null : TutorialTipTarget.FocusPoint(Transform, name, subject, height);
 
     private void HandleEntered()
     {

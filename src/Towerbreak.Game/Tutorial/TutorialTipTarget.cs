@@ -30,34 +30,22 @@ public sealed class TutorialTipTarget : Component
             return;
         }
 
-        var focus = new SceneObject("Tip Focus", Transform);
-        focus.Transform.Position = found.Position + new Vector3(0f, focusHeight, 0f);
-        trigger.tutorialInfo.targetObject = focus.Transform;
+        trigger.tutorialInfo.targetObject = FocusPoint(Transform, "Tip Focus", found, focusHeight);
         trigger.tutorialInfo.showMask = true;
+    }
+
+    /// <summary>A point of <paramref name="owner"/>'s at the middle of a 3D subject, since the subject's origin is at its feet.</summary>
+    internal static Transform FocusPoint(Transform owner, string name, Transform subject, float height)
+    {
+        var focus = new SceneObject(name, owner);
+        focus.Transform.Position = subject.Position + new Vector3(0f, height, 0f);
+        return focus.Transform;
     }
 
     private Transform? FindSubject() => subject switch
     {
-        TutorialTipSubject.AimTower => Nearest(SceneObject.World.FindAll<TowerWithAim>()),
-        TutorialTipSubject.FlameTower => Nearest(SceneObject.World.FindAll<TowerWithFlame>()),
-        _ => Nearest(SceneObject.World.FindAll<NextStageTrigger>()),
+        TutorialTipSubject.AimTower => Nearest.To(Transform.Position, SceneObject.World.FindAll<TowerWithAim>())?.Transform,
+        TutorialTipSubject.FlameTower => Nearest.To(Transform.Position, SceneObject.World.FindAll<TowerWithFlame>())?.Transform,
+        _ => Nearest.To(Transform.Position, SceneObject.World.FindAll<NextStageTrigger>())?.Transform,
     };
-
-    private Transform? Nearest<T>(List<T> candidates)
-        where T : Component
-    {
-        Transform? nearest = null;
-        var best = float.MaxValue;
-        foreach (var candidate in candidates)
-        {
-            var d = Vector3.DistanceSquared(Transform.Position, candidate.Transform.Position);
-            if (d < best)
-            {
-                best = d;
-                nearest = candidate.Transform;
-            }
-        }
-
-        return nearest;
-    }
 }

@@ -61,8 +61,7 @@ public sealed class ProfileRun : IDisposable
     public void Tap(Component button)
     {
         var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{button.Name}' has no RectTransform");
-        var r = rect.ScreenRect;
-        World.Input.SetPointer(true, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+        World.Input.SetPointer(true, rect.ScreenRect.Center);
         World.Frame();
         World.Input.SetPointer(false, World.Input.PointerPosition);
         World.Frame();

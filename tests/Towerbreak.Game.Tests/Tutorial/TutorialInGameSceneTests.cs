@@ -50,8 +50,7 @@ public sealed class TutorialInGameSceneTests
         scene.StepSeconds(1.5);
         Assert.Equal((GameState.Start, UIScreen.Start), (GameManager.gameState, ui.TopScreen));
 
-        var play = ui.PlayButton!.GetComponent<RectTransform>()!.ScreenRect;
-        scene.Game.Scene.Tap(new Vector2(play.X + (play.Width / 2f), play.Y + (play.Height / 2f)));
+        scene.Game.Scene.Tap(ui.PlayButton!.GetComponent<RectTransform>()!.ScreenRect.Center);
         scene.StepSeconds(0.3);
         Assert.Equal((GameState.InGame, UIScreen.InGame), (GameManager.gameState, ui.TopScreen));
     }

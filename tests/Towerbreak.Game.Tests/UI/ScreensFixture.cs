@@ -35,8 +35,7 @@ public sealed class ScreensFixture : IDisposable
     /// <summary>A quick tap at the centre of the named widget, through the event system.</summary>
     public void Tap(string name)
     {
-        var rect = Widget<RectTransform>(name).ScreenRect;
-        Scene.Game.Scene.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
+        Scene.Game.Scene.Tap(Widget<RectTransform>(name).ScreenRect.Center);
     }
 
     public void PressKey(Key key) => Scene.Game.Scene.PressKey(key);
