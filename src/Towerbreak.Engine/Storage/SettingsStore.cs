@@ -97,7 +97,7 @@ public sealed class SettingsStore
         Save();
     }
 
-    /// <summary>Writes the file now (every setter already does).</summary>
+    /// <summary>Writes the file now (every setter already does, unless <see cref="WritesAtFrameEnd"/> holds it to the frame's end).</summary>
     public void Save()
     {
         pendingWrite = false;
