@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Towerbreak.Engine;
 
@@ -11,11 +12,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 {
     public const string LevelKey = "Level";
 
-    /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
-    private const int LoadWaitMilliseconds = 100;
-
     public LevelProperties[] levelProperties = [];
     public bool randomLevelsAfterMaxLevel = true;
+
+    /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
+    private readonly WaitForSecondsRealtime loadWait = new(0.1f);
 
     /// <summary>
     /// The level asset last built. Once levels are drawn at random it differs from <see cref="ClampLevel"/>, and the
@@ -109,25 +110,46 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         return drawn;
     }
 
-    private async void LoadLevel(int level, LevelLoadType loadType)
+    /// <summary>The loads are routines of the loader: they end with it, so a wait never builds into a later scene.</summary>
+    private void LoadLevel(int level, LevelLoadType loadType) => StartRoutine(LoadLevelRoutine(level, loadType));
+
+    private void LoadStage(int stage) => StartRoutine(LoadStageRoutine(stage));
+
+    private IEnumerator LoadLevelRoutine(int level, LevelLoadType loadType)
+    {
+        if (SceneObject.Exists(CurrentLevelGameObject))
+        {
+            SceneObject.Destroy(CurrentLevelGameObject);
+            ObjectPooler.HidePoolObjects();
+            if (SceneObject.Exists(CurrentStageGameObject))
+            {
+                SceneObject.Destroy(CurrentStageGameObject);
+                CurrentStageGameObject = null;
+            }
+
+            yield return loadWait;
+            OnStageLoaded?.Invoke();
+        }
+
+        BuildLevel(level, loadType);
+    }
+
+    private IEnumerator LoadStageRoutine(int stage)
+    {
+        if (SceneObject.Exists(CurrentStageGameObject))
+        {
+            SceneObject.Destroy(CurrentStageGameObject);
+            yield return loadWait;
+        }
+
+        BuildStage(stage);
+    }
+
+    private void BuildLevel(int level, LevelLoadType loadType)
     {
         try
         {
             var properties = levelProperties[level];
-            if (SceneObject.Exists(CurrentLevelGameObject))
-            {
-                SceneObject.Destroy(CurrentLevelGameObject);
-                ObjectPooler.HidePoolObjects();
-                if (SceneObject.Exists(CurrentStageGameObject))
-                {
-                    SceneObject.Destroy(CurrentStageGameObject);
-                    CurrentStageGameObject = null;
-                }
-
-                await World.Current.Delays.Milliseconds(LoadWaitMilliseconds);
-                OnStageLoaded?.Invoke();
-            }
-
             GarbageCollection.Collect();
             Stage = 0;
             currentLevelIndex = level;
@@ -148,16 +170,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
     }
 
-    private async void LoadStage(int stage)
+    private void BuildStage(int stage)
     {
         try
         {
-            if (SceneObject.Exists(CurrentStageGameObject))
-            {
-                SceneObject.Destroy(CurrentStageGameObject);
-                await World.Current.Delays.Milliseconds(LoadWaitMilliseconds);
-            }
-
             GarbageCollection.Collect();
             var template = GetCurrentLevelProperties.stagePrefabs[stage];
             CurrentStageGameObject = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);

@@ -128,6 +128,36 @@ public sealed class LevelLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reload_that_a_scene_load_overtakes_builds_nothing_into_the_new_scene(bool nextLevel)
+    {
+        using var fixture = new GameSceneFixture();
+        var scenes = fixture.World.Scenes;
+        var loads = 0;
+        LevelLoader.OnLevelLoaded += _ => loads++;
+        LevelLoader.OnStageLoaded += () => loads++;
+        var loader = LevelLoader.Instance!;
+        if (nextLevel)
+        {
+            loader.NextLevel();
+        }
+        else
+        {
+            loader.RestartLevel();
+        }
+
+        scenes.LoadScene(scenes.IndexOf(LogoScene.Name));
+        fixture.StepSeconds(0.5);
+
+        Assert.Equal(LogoScene.Name, scenes.ActiveSceneName);
+        Assert.Equal(0, loads);
+        Assert.False(SceneObject.Exists(LevelLoader.CurrentLevelGameObject));
+        Assert.False(SceneObject.Exists(LevelLoader.CurrentStageGameObject));
+        Assert.Empty(fixture.World.FindAll<GameStats>());
+    }
+
     [Fact]
     public void In_the_random_phase_every_stage_and_a_retry_come_from_the_drawn_level_whatever_its_stage_count()
     {
