@@ -12,6 +12,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 {
     public const string LevelKey = "Level";
 
+    /// <summary>The level index drawn for the saved level number, so a game reopened in the random phase plays the same level.</summary>
+    public const string DrawnLevelKey = "DrawnLevel";
+
     public LevelProperties[] levelProperties = [];
     public bool randomLevelsAfterMaxLevel = true;
 
@@ -48,13 +51,20 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public LevelProperties GetCurrentLevelProperties => levelProperties[currentLevelIndex];
 
+    private bool IsRandomPhase => randomLevelsAfterMaxLevel && Level >= LevelLength;
+
     public void NextLevel()
     {
         Level++;
         Settings.SetInt(LevelKey, Level);
-        var index = Level >= LevelLength && randomLevelsAfterMaxLevel
-            ? RandomLevel((Level - 1) % LevelLength)
-            : Level % LevelLength;
+        var index = Level % LevelLength;
+        if (IsRandomPhase)
+        {
+            // Another level than the one just played, which after the first draw is the drawn one, not the cyclic index.
+            index = RandomLevel(currentLevelIndex);
+            Settings.SetInt(DrawnLevelKey, index);
+        }
+
         LoadLevel(index, LevelLoadType.NextLevel);
     }
 
@@ -90,8 +100,26 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
         LevelLength = levelProperties.Length;
         Level = Settings.GetInt(LevelKey, 0);
-        LoadLevel(ClampLevel, LevelLoadType.FirstEnter);
+        LoadLevel(StartLevelIndex(), LevelLoadType.FirstEnter);
         Haptics.Current.Initialize();
+    }
+
+    /// <summary>
+    /// A game reopened in the random phase goes on with the level it drew. A drawn level that is out of range, or
+    /// saved for a level number outside the random phase, belongs to no level of this game: the cyclic index is used.
+    /// </summary>
+    private int StartLevelIndex()
+    {
+        if (IsRandomPhase && Settings.HasKey(DrawnLevelKey))
+        {
+            var drawn = Settings.GetInt(DrawnLevelKey, -1);
+            if (drawn >= 0 && drawn < LevelLength)
+            {
+                return drawn;
+            }
+        }
+
+        return ClampLevel;
     }
 
     private int RandomLevel(int v)
