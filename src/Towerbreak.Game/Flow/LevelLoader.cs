@@ -185,6 +185,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             CurrentLevelGameObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
             properties.SetupLevelSettings();
             CurrentLevelGameObject.AddComponent<GameStats>();
+            if (loadType != LevelLoadType.FirstEnter)
+            {
+                GameManager.ReturnToStart();
+            }
+
             OnLevelLoaded?.Invoke(loadType);
             if (!properties.loadEmptyLevelAtStart)
             {

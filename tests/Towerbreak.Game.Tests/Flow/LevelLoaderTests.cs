@@ -227,6 +227,36 @@ public sealed class LevelLoaderTests
         Assert.Empty(fixture.World.FindAll<GameStats>());
     }
 
+    [Theory]
+    [InlineData(true, GameState.Paused)]
+    [InlineData(false, GameState.Paused)]
+    [InlineData(true, GameState.Finish)]
+    public void A_reload_opens_in_the_start_state_and_ends_a_pause_left_from_the_level_before(bool nextLevel, GameState before)
+    {
+        using var fixture = new LevelFixture(levels: 2);
+
+        // The flow does this on its own, whatever the screens do.
+        UIManager.Instance!.Enabled = false;
+        GameManager.EndGame(true);
+        if (before == GameState.Paused)
+        {
+            GameManager.GamePauseState(true, false, 1f);
+        }
+
+        if (nextLevel)
+        {
+            fixture.Loader.NextLevel();
+        }
+        else
+        {
+            fixture.Loader.RestartLevel();
+        }
+
+        fixture.Game.StepSeconds(0.2);
+
+        Assert.Equal((GameState.Start, 1f), (GameManager.gameState, Time.TimeScale));
+    }
+
     [Fact]
     public void In_the_random_phase_every_stage_and_a_retry_come_from_the_drawn_level_whatever_its_stage_count()
     {
