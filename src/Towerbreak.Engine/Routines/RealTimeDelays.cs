@@ -1,74 +1,61 @@
+using System.Collections;
 using System.Runtime.CompilerServices;
 
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// Waits of unscaled time that resume on the main loop: <c>await world.Delays.Milliseconds(100)</c> continues
+/// Waits of unscaled time that resume on the main loop: <c>await world.Delays.Milliseconds(owner, 100)</c> continues
 /// inside a later frame, so headless runs stay exact and nothing waits on the wall clock.
 /// </summary>
+/// <remarks>
+/// A wait is a routine of its owner and ends with it: a component's wait stops when its object is deactivated or
+/// destroyed, and a wait without a component belongs to the loaded scene, so loading another scene cancels it.
+/// A cancelled wait never resumes, so nothing built after it lands in a scene it was not meant for.
+/// </remarks>
 public sealed class RealTimeDelays
 {
     private readonly World world;
-    private readonly List<(double ResumeAt, Action Continuation)> waiting = [];
-    private readonly List<Action> due = [];
 
     internal RealTimeDelays(World world) => this.world = world;
 
-    public int Count => waiting.Count;
+    /// <summary>A wait owned by <paramref name="owner"/>, or by the loaded scene when it is null.</summary>
+    public DelayAwaitable Milliseconds(Component? owner, int milliseconds) => new(this, owner, milliseconds / 1000.0);
 
-    public DelayAwaitable Milliseconds(int milliseconds) => new(this, milliseconds / 1000.0);
+    /// <summary>A wait owned by the loaded scene.</summary>
+    public DelayAwaitable Milliseconds(int milliseconds) => Milliseconds(null, milliseconds);
 
-    public DelayAwaitable Seconds(double seconds) => new(this, seconds);
+    /// <summary>A wait owned by <paramref name="owner"/>, or by the loaded scene when it is null.</summary>
+    public DelayAwaitable Seconds(Component? owner, double seconds) => new(this, owner, seconds);
 
-    /// <summary>Calls <paramref name="action"/> on the main loop after <paramref name="seconds"/> of unscaled time.</summary>
-    public void After(double seconds, Action action) => Add(seconds, action);
+    /// <summary>A wait owned by the loaded scene.</summary>
+    public DelayAwaitable Seconds(double seconds) => Seconds(null, seconds);
 
-    internal void Add(double seconds, Action continuation) =>
-        waiting.Add((world.Clock.RealTime + Math.Max(0, seconds), continuation));
-
-    internal void Run()
+    /// <summary>Calls <paramref name="action"/> on the main loop after <paramref name="seconds"/> of unscaled time, unless its owner ends first.</summary>
+    public Routine After(Component? owner, double seconds, Action action)
     {
-        if (waiting.Count == 0)
-        {
-            return;
-        }
-
-        var now = world.Clock.RealTime;
-        for (var i = 0; i < waiting.Count; i++)
-        {
-            if (waiting[i].ResumeAt <= now + 1e-6)
-            {
-                due.Add(waiting[i].Continuation);
-                waiting.RemoveAt(i);
-                i--;
-            }
-        }
-
-        foreach (var continuation in due)
-        {
-            try
-            {
-                continuation();
-            }
-            catch (Exception e)
-            {
-                Log.Exception("real-time delay continuation", e);
-            }
-        }
-
-        due.Clear();
+        ArgumentNullException.ThrowIfNull(action);
+        return world.Routines.Start(owner, WaitThen(seconds, action));
     }
 
-    public readonly struct DelayAwaitable(RealTimeDelays owner, double seconds)
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of unscaled time, unless another scene is loaded first.</summary>
+    public Routine After(double seconds, Action action) => After(null, seconds, action);
+
+    private static IEnumerator WaitThen(double seconds, Action action)
     {
-        public Awaiter GetAwaiter() => new(owner, seconds);
+        yield return new WaitForSecondsRealtime((float)Math.Max(0, seconds));
+        action();
     }
 
-    public readonly struct Awaiter(RealTimeDelays owner, double seconds) : INotifyCompletion
+    public readonly struct DelayAwaitable(RealTimeDelays delays, Component? owner, double seconds)
+    {
+        public Awaiter GetAwaiter() => new(delays, owner, seconds);
+    }
+
+    public readonly struct Awaiter(RealTimeDelays delays, Component? owner, double seconds) : INotifyCompletion
     {
         public bool IsCompleted => false;
 
-        public void OnCompleted(Action continuation) => owner.Add(seconds, continuation);
+        public void OnCompleted(Action continuation) => delays.After(owner, seconds, continuation);
 
         public void GetResult()
         {

@@ -4,7 +4,8 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Runs the routines of one world after the per-frame step. A routine runs to its first yield when started,
-/// then resumes at most once per frame, never in the frame in which it last yielded.
+/// then resumes at most once per frame, never in the frame in which it last yielded. A routine ends with its owner:
+/// its host component's object deactivated or destroyed, or, without a host, the next scene load.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -62,6 +63,18 @@ public sealed class RoutineRunner
         foreach (var r in running)
         {
             if (r.Host == host)
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    /// <summary>Stops the routines that no component hosts: they belong to the scene being replaced.</summary>
+    internal void StopWorldOwned()
+    {
+        foreach (var r in running)
+        {
+            if (r.Host is null)
             {
                 Stop(r);
             }

@@ -35,7 +35,10 @@ public sealed class ScheduledCall
     }
 }
 
-/// <summary>Calls callbacks after a first delay and then every period, on the world's scaled clock.</summary>
+/// <summary>
+/// Calls callbacks after a first delay and then every period, on the world's scaled clock. A call ends with its host
+/// component's object (deactivated or destroyed), or, without a host, with the next scene load.
+/// </summary>
 public sealed class Scheduler
 {
     private readonly World world;
@@ -80,6 +83,19 @@ public sealed class Scheduler
         }
 
         anyCancelled = true;
+    }
+
+    /// <summary>Cancels the calls that no component hosts: they belong to the scene being replaced.</summary>
+    internal void CancelWorldOwned()
+    {
+        foreach (var c in calls)
+        {
+            if (c.Host is null && c.IsActive)
+            {
+                c.Cancel();
+                anyCancelled = true;
+            }
+        }
     }
 
     internal void Run()

@@ -48,6 +48,9 @@ public sealed class SceneManager
             }
         }
 
+        // Routines and calls without a host component belong to the scene that started them.
+        world.Routines.StopWorldOwned();
+        world.Scheduler.CancelWorldOwned();
         ActiveSceneIndex = index;
         buildList[index].Build(world);
         SceneLoaded?.Invoke(index);

@@ -126,7 +126,6 @@ public sealed partial class World
         p?.Add("Routines", null, t);
         t = p is null ? 0 : FrameProfile.Now;
         Scheduler.Run();
-        Delays.Run();
         p?.Add("Scheduled", null, t);
         RunSystems(FramePhase.Tweens);
         RunSystems(FramePhase.Animation);

@@ -83,15 +83,6 @@ public sealed class GameManager : Singleton<GameManager>
         ChangeGameState(setPause ? GameState.Paused : GameState.InGame);
     }
 
-    /// <summary>Ends any pause, ramp or slow motion at once: time runs at full speed again.</summary>
-    public static void ResetTimeScale()
-    {
-        slowMoTween?.Kill();
-        slowMoTween = null;
-        Time.TimeScale = 1f;
-        Time.FixedDeltaTime = defaultFixedDeltaTime;
-    }
-
     public static void MakeSlowMotion(float time, float value)
     {
         slowMoTween?.Kill();
@@ -103,6 +94,21 @@ public sealed class GameManager : Singleton<GameManager>
                     .SetIgnoreTimeScale(true)
                     .SetDelay(time);
             });
+    }
+
+    /// <summary>
+    /// A retry or a next level opens on the start screen in the start state. A pause left from the level before (a
+    /// level-up that came as it ended, whose choice the load takes away) would hold the new level still for good, so
+    /// time runs at full speed again.
+    /// </summary>
+    internal static void ReturnToStart()
+    {
+        if (gameState == GameState.Paused)
+        {
+            ResetTimeScale();
+        }
+
+        ChangeGameState(GameState.Start);
     }
 
     internal static void ResetStatics()
@@ -122,6 +128,15 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Start() => GameStats.OnStageCompleted += HandleStageCompleted;
 
     protected override void OnDisable() => GameStats.OnStageCompleted -= HandleStageCompleted;
+
+    /// <summary>Ends any pause, ramp or slow motion at once: time runs at full speed again.</summary>
+    private static void ResetTimeScale()
+    {
+        slowMoTween?.Kill();
+        slowMoTween = null;
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = defaultFixedDeltaTime;
+    }
 
     private static void SetSlowMotion(float f)
     {

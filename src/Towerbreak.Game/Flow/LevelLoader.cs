@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Towerbreak.Engine;
 
@@ -11,11 +12,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 {
     public const string LevelKey = "Level";
 
-    /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
-    private const int LoadWaitMilliseconds = 100;
+    /// <summary>The level index drawn for the saved level number, so a game reopened in the random phase plays the same level.</summary>
+    public const string DrawnLevelKey = "DrawnLevel";
 
     public LevelProperties[] levelProperties = [];
     public bool randomLevelsAfterMaxLevel = true;
+
+    /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
+    private readonly WaitForSecondsRealtime loadWait = new(0.1f);
 
     /// <summary>
     /// The level asset last built. Once levels are drawn at random it differs from <see cref="ClampLevel"/>, and the
@@ -47,13 +51,20 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public LevelProperties GetCurrentLevelProperties => levelProperties[currentLevelIndex];
 
+    private bool IsRandomPhase => randomLevelsAfterMaxLevel && Level >= LevelLength;
+
     public void NextLevel()
     {
         Level++;
         Settings.SetInt(LevelKey, Level);
-        var index = Level >= LevelLength && randomLevelsAfterMaxLevel
-            ? RandomLevel((Level - 1) % LevelLength)
-            : Level % LevelLength;
+        var index = Level % LevelLength;
+        if (IsRandomPhase)
+        {
+            // Another level than the one just played, which after the first draw is the drawn one, not the cyclic index.
+            index = RandomLevel(currentLevelIndex);
+            Settings.SetInt(DrawnLevelKey, index);
+        }
+
         LoadLevel(index, LevelLoadType.NextLevel);
     }
 
@@ -89,8 +100,26 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
         LevelLength = levelProperties.Length;
         Level = Settings.GetInt(LevelKey, 0);
-        LoadLevel(ClampLevel, LevelLoadType.FirstEnter);
+        LoadLevel(StartLevelIndex(), LevelLoadType.FirstEnter);
         Haptics.Current.Initialize();
+    }
+
+    /// <summary>
+    /// A game reopened in the random phase goes on with the level it drew. A drawn level that is out of range, or
+    /// saved for a level number outside the random phase, belongs to no level of this game: the cyclic index is used.
+    /// </summary>
+    private int StartLevelIndex()
+    {
+        if (IsRandomPhase && Settings.HasKey(DrawnLevelKey))
+        {
+            var drawn = Settings.GetInt(DrawnLevelKey, -1);
+            if (drawn >= 0 && drawn < LevelLength)
+            {
+                return drawn;
+            }
+        }
+
+        return ClampLevel;
     }
 
     private int RandomLevel(int v)
@@ -109,25 +138,46 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         return drawn;
     }
 
-    private async void LoadLevel(int level, LevelLoadType loadType)
+    /// <summary>The loads are routines of the loader: they end with it, so a wait never builds into a later scene.</summary>
+    private void LoadLevel(int level, LevelLoadType loadType) => StartRoutine(LoadLevelRoutine(level, loadType));
+
+    private void LoadStage(int stage) => StartRoutine(LoadStageRoutine(stage));
+
+    private IEnumerator LoadLevelRoutine(int level, LevelLoadType loadType)
+    {
+        if (SceneObject.Exists(CurrentLevelGameObject))
+        {
+            SceneObject.Destroy(CurrentLevelGameObject);
+            ObjectPooler.HidePoolObjects();
+            if (SceneObject.Exists(CurrentStageGameObject))
+            {
+                SceneObject.Destroy(CurrentStageGameObject);
+                CurrentStageGameObject = null;
+            }
+
+            yield return loadWait;
+            OnStageLoaded?.Invoke();
+        }
+
+        BuildLevel(level, loadType);
+    }
+
+    private IEnumerator LoadStageRoutine(int stage)
+    {
+        if (SceneObject.Exists(CurrentStageGameObject))
+        {
+            SceneObject.Destroy(CurrentStageGameObject);
+            yield return loadWait;
+        }
+
+        BuildStage(stage);
+    }
+
+    private void BuildLevel(int level, LevelLoadType loadType)
     {
         try
         {
             var properties = levelProperties[level];
-            if (SceneObject.Exists(CurrentLevelGameObject))
-            {
-                SceneObject.Destroy(CurrentLevelGameObject);
-                ObjectPooler.HidePoolObjects();
-                if (SceneObject.Exists(CurrentStageGameObject))
-                {
-                    SceneObject.Destroy(CurrentStageGameObject);
-                    CurrentStageGameObject = null;
-                }
-
-                await World.Current.Delays.Milliseconds(LoadWaitMilliseconds);
-                OnStageLoaded?.Invoke();
-            }
-
             GarbageCollection.Collect();
             Stage = 0;
             currentLevelIndex = level;
@@ -135,6 +185,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             CurrentLevelGameObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
             properties.SetupLevelSettings();
             CurrentLevelGameObject.AddComponent<GameStats>();
+            if (loadType != LevelLoadType.FirstEnter)
+            {
+                GameManager.ReturnToStart();
+            }
+
             OnLevelLoaded?.Invoke(loadType);
             if (!properties.loadEmptyLevelAtStart)
             {
@@ -148,16 +203,10 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
     }
 
-    private async void LoadStage(int stage)
+    private void BuildStage(int stage)
     {
         try
         {
-            if (SceneObject.Exists(CurrentStageGameObject))
-            {
-                SceneObject.Destroy(CurrentStageGameObject);
-                await World.Current.Delays.Milliseconds(LoadWaitMilliseconds);
-            }
-
             GarbageCollection.Collect();
             var template = GetCurrentLevelProperties.stagePrefabs[stage];
             CurrentStageGameObject = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);

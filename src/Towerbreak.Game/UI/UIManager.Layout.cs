@@ -50,13 +50,9 @@ public sealed partial class UIManager
         HideWithContainer(winUI);
         HideWithContainer(failUI);
         pauseUI?.SetActive(false);
-        if (selectPowerUpCanvas is { ActiveSelf: true })
-        {
-            // A level-up that came as the level ended paused the game for a choice the load now takes away.
-            selectPowerUpCanvas.SetActive(false);
-            GameManager.ResetTimeScale();
-        }
 
+        // A level-up that came as the level ended left a choice the load takes away; the game flow ends its pause.
+        selectPowerUpCanvas?.SetActive(false);
         inGameUI?.SetActive(false);
         levelUI?.SetActive(false);
         joystick?.SceneObject.SetActive(true);
@@ -70,7 +66,6 @@ public sealed partial class UIManager
         EnableButton(RetryButton);
         PlayerStats.OnMoneyChanged -= UpdateDefaultItemCards;
         UpdateDefaultItemCards(PlayerStats.Money);
-        GameManager.ChangeGameState(GameState.Start);
     }
 
     private static void EnableButton(Button? button)

@@ -128,6 +128,135 @@ public sealed class LevelLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Random_levels_never_repeat_the_level_just_played_however_many_are_drawn_in_a_row(int levels)
+    {
+        var draws = 0;
+        for (var seed = 0; seed < 12; seed++)
+        {
+            using var fixture = new LevelFixture(levels: levels, savedLevel: levels - 1, seed: seed);
+            var played = LevelOf(LevelLoader.CurrentStageGameObject!);
+            for (var next = 0; next < 6; next++)
+            {
+                fixture.Loader.NextLevel();
+                fixture.Game.StepSeconds(0.2);
+                var drawn = LevelOf(LevelLoader.CurrentStageGameObject!);
+                Assert.NotEqual(played, drawn);
+                played = drawn;
+                draws++;
+            }
+        }
+
+        Assert.Equal(72, draws);
+    }
+
+    [Fact]
+    public void A_game_closed_and_reopened_in_the_random_phase_plays_the_level_it_drew()
+    {
+        var differsFromCyclic = 0;
+        for (var seed = 0; seed < 8; seed++)
+        {
+            using var profile = new TempProfile();
+            int drawn;
+            using (var first = new LevelFixture(levels: 5, savedLevel: 4, seed: seed, settings: SettingsStore.Open(profile.Path)))
+            {
+                first.Loader.NextLevel();
+                first.Game.StepSeconds(0.2);
+                drawn = LevelOf(LevelLoader.CurrentStageGameObject!);
+            }
+
+            using var reopened = new LevelFixture(levels: 5, seed: seed + 100, settings: SettingsStore.Open(profile.Path));
+
+            Assert.Equal(5, LevelLoader.Level);
+            Assert.Same(reopened.Levels[drawn], reopened.Loader.GetCurrentLevelProperties);
+            Assert.Equal($"L{drawn}S0", LevelLoader.CurrentStageGameObject!.Name);
+            reopened.Loader.RestartLevel();
+            reopened.Game.StepSeconds(0.2);
+            Assert.Equal($"L{drawn}S0", LevelLoader.CurrentStageGameObject!.Name);
+            differsFromCyclic += drawn != LevelLoader.ClampLevel ? 1 : 0;
+        }
+
+        Assert.True(differsFromCyclic > 0, "some draw differs from the cyclic index, or the test shows nothing");
+    }
+
+    [Theory]
+    [InlineData(7, true, 1, 1)]
+    [InlineData(7, true, 5, 2)]
+    [InlineData(7, true, -1, 2)]
+    [InlineData(3, true, 1, 3)]
+    [InlineData(7, false, 1, 2)]
+    public void A_saved_drawn_level_is_used_only_in_range_and_in_the_random_phase(int savedLevel, bool randomLevels, int savedDrawn, int expectedIndex)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(LevelLoader.DrawnLevelKey, savedDrawn);
+        using var fixture = new LevelFixture(levels: 5, randomLevels: randomLevels, savedLevel: savedLevel, settings: store);
+
+        Assert.Same(fixture.Levels[expectedIndex], fixture.Loader.GetCurrentLevelProperties);
+        Assert.Equal($"L{expectedIndex}S0", LevelLoader.CurrentStageGameObject!.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reload_that_a_scene_load_overtakes_builds_nothing_into_the_new_scene(bool nextLevel)
+    {
+        using var fixture = new GameSceneFixture();
+        var scenes = fixture.World.Scenes;
+        var loads = 0;
+        LevelLoader.OnLevelLoaded += _ => loads++;
+        LevelLoader.OnStageLoaded += () => loads++;
+        var loader = LevelLoader.Instance!;
+        if (nextLevel)
+        {
+            loader.NextLevel();
+        }
+        else
+        {
+            loader.RestartLevel();
+        }
+
+        scenes.LoadScene(scenes.IndexOf(LogoScene.Name));
+        fixture.StepSeconds(0.5);
+
+        Assert.Equal(LogoScene.Name, scenes.ActiveSceneName);
+        Assert.Equal(0, loads);
+        Assert.False(SceneObject.Exists(LevelLoader.CurrentLevelGameObject));
+        Assert.False(SceneObject.Exists(LevelLoader.CurrentStageGameObject));
+        Assert.Empty(fixture.World.FindAll<GameStats>());
+    }
+
+    [Theory]
+    [InlineData(true, GameState.Paused)]
+    [InlineData(false, GameState.Paused)]
+    [InlineData(true, GameState.Finish)]
+    public void A_reload_opens_in_the_start_state_and_ends_a_pause_left_from_the_level_before(bool nextLevel, GameState before)
+    {
+        using var fixture = new LevelFixture(levels: 2);
+
+        // The flow does this on its own, whatever the screens do.
+        UIManager.Instance!.Enabled = false;
+        GameManager.EndGame(true);
+        if (before == GameState.Paused)
+        {
+            GameManager.GamePauseState(true, false, 1f);
+        }
+
+        if (nextLevel)
+        {
+            fixture.Loader.NextLevel();
+        }
+        else
+        {
+            fixture.Loader.RestartLevel();
+        }
+
+        fixture.Game.StepSeconds(0.2);
+
+        Assert.Equal((GameState.Start, 1f), (GameManager.gameState, Time.TimeScale));
+    }
+
     [Fact]
     public void In_the_random_phase_every_stage_and_a_retry_come_from_the_drawn_level_whatever_its_stage_count()
     {

@@ -42,6 +42,30 @@ public sealed class StageCompletionTests
     }
 
     [Fact]
+    public void A_level_that_starts_empty_keeps_the_enemy_count_of_the_stage_before_until_its_first_stage_is_counted()
+    {
+        using var fixture = new LevelFixture(levels: 2, enemiesPerStage: 2);
+        fixture.Levels[1].loadEmptyLevelAtStart = true;
+        fixture.Game.Step();
+        fixture.Enemies()[0].ApplyDamage(1e9f, null);
+        Assert.Equal(1, GameStats.CurrentEnemyCount);
+
+        fixture.Loader.NextLevel();
+        fixture.Game.StepSeconds(0.3);
+        var gate = fixture.World.FindFirst<NextStageTrigger>()!;
+        Assert.Null(LevelLoader.CurrentStageGameObject);
+        Assert.True(gate.GetComponent<Collider>()!.Enabled);
+        Assert.Equal(1, GameStats.CurrentEnemyCount);
+
+        var player = Walker(fixture, "Gunner", tag: NextStageTrigger.PlayerTag);
+        WalkInto(fixture, player, gate);
+
+        Assert.Equal("L1S0", LevelLoader.CurrentStageGameObject!.Name);
+        Assert.Equal(1, LevelLoader.Stage);
+        Assert.Equal(2, GameStats.CurrentEnemyCount);
+    }
+
+    [Fact]
     public void The_gate_opens_on_completion_ignores_strangers_and_passes_the_player_once()
     {
         using var fixture = new LevelFixture(enemiesPerStage: 1);

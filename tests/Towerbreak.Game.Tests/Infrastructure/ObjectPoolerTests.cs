@@ -115,6 +115,34 @@ public sealed class ObjectPoolerTests
         Assert.Equal(pool.Count, ObjectPooler.poolList[Tag].Count);
     }
 
+    [Theory]
+    [InlineData(LevelLoadType.NextLevel)]
+    [InlineData(LevelLoadType.Restart)]
+    public void Every_level_load_destroys_the_copies_and_builds_the_pools_anew(LevelLoadType loadType)
+    {
+        using var fixture = new LevelFixture();
+        const string tag = nameof(ObjectPoolEnum.MoneyCollectable);
+        var before = ObjectPooler.poolList[tag].ToList();
+        var inUse = ObjectPooler.GetPoolObject(tag, Vector3.Zero, Vector3.Zero)!;
+
+        if (loadType == LevelLoadType.NextLevel)
+        {
+            fixture.Loader.NextLevel();
+        }
+        else
+        {
+            fixture.Loader.RestartLevel();
+        }
+
+        Assert.False(inUse.ActiveSelf);
+        fixture.Game.StepSeconds(0.2);
+
+        var after = ObjectPooler.poolList[tag];
+        Assert.All(before, copy => Assert.True(copy.IsDestroyed));
+        Assert.Equal(before.Count, after.Count);
+        Assert.All(after, copy => Assert.True(SceneObject.Exists(copy) && !copy.ActiveSelf && copy.SurvivesSceneLoad));
+    }
+
     [Fact]
     public void An_undeclared_tag_is_a_missing_key()
     {

@@ -52,10 +52,26 @@ public sealed class SceneServicesTests
         Assert.Equal([seen], GameManagerHelpers.FindInterfacesOfType<IGameEnded>());
     }
 
+    [Fact]
+    public void The_final_scene_ends_a_level_once_even_when_play_has_started_again()
+    {
+        using var game = new GameHarness();
+        var screen = new SceneObject("Screens").AddComponent<EndListener>();
+        var final = new SceneObject("Final").AddComponent<FinalSceneController>();
+
+        final.StartFinalScene();
+        GameManager.StartGame();
+        final.StartFinalScene();
+
+        Assert.True(final.finalIsStarted);
+        Assert.Equal([true], screen.Ends);
+        Assert.Equal(GameState.InGame, GameManager.gameState);
+    }
+
     private sealed class EndListener : Component, IGameEnded
     {
-        public void OnGameEnded(bool isWin)
-        {
-        }
+        public List<bool> Ends { get; } = [];
+
+        public void OnGameEnded(bool isWin) => Ends.Add(isWin);
     }
 }

@@ -9,9 +9,14 @@ namespace Towerbreak.Game.Tests;
 /// </summary>
 public sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(int levels = 3, int stagesPerLevel = 3, int enemiesPerStage = 1, bool randomLevels = true, bool firstLevelStartsEmpty = false, int savedLevel = -1, int seed = 0)
+    public LevelFixture(int levels = 3, int stagesPerLevel = 3, int enemiesPerStage = 1, bool randomLevels = true, bool firstLevelStartsEmpty = false, int savedLevel = -1, int seed = 0, SettingsStore? settings = null)
     {
         Game = new GameHarness(seed);
+        if (settings is not null)
+        {
+            Game.World.Settings = settings;
+        }
+
         if (savedLevel >= 0)
         {
             Settings.SetInt(LevelLoader.LevelKey, savedLevel);
