@@ -4,15 +4,21 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// A world on the simulated clock for tests and tools: build a scene, step frames or seconds, feed input,
-/// read what was logged. Disposing it clears the world and the log hooks so the next test starts clean.
+/// read what was logged. An error in the log (a component callback that threw, content that failed to load) fails
+/// the step in which it was logged, or the disposal when it came between steps, unless <see cref="ExpectError"/>
+/// declared it first. Disposing it clears the world and the log hooks so the next test starts clean.
 /// </summary>
 public sealed class SceneHarness : IDisposable
 {
+    private readonly ErrorWatch errors = new();
+    private bool disposed;
+
     public SceneHarness(int seed = 0, double frameSeconds = 1.0 / 60.0, string? profileFolder = null)
     {
         Log.Reset();
         Log.ConsoleLevel = LogLevel.Error;
         Log.AddSink(Logged);
+        Log.AddSink(errors);
         Clock = new SimulatedClock(frameSeconds);
         World = new World(Clock, seed)
         {
@@ -30,6 +36,12 @@ public sealed class SceneHarness : IDisposable
 
     public double GameTime => World.Clock.GameTime;
 
+    /// <summary>
+    /// Accepts from now on every logged error whose message contains <paramref name="fragment"/>; the harness then
+    /// fails when it is disposed if no such error came.
+    /// </summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
+
     public SceneObject Create(string name = "Object", Transform? parent = null) => new(name, parent);
 
     public T Create<T>(string name = "Object", Transform? parent = null)
@@ -39,7 +51,7 @@ public sealed class SceneHarness : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            World.Frame();
+            Frame();
         }
     }
 
@@ -49,7 +61,7 @@ public sealed class SceneHarness : IDisposable
         var target = World.Clock.RealTime + seconds - 1e-9;
         while (World.Clock.RealTime < target)
         {
-            World.Frame();
+            Frame();
         }
     }
 
@@ -63,7 +75,7 @@ public sealed class SceneHarness : IDisposable
                 return i;
             }
 
-            World.Frame();
+            Frame();
         }
 
         throw new TimeoutException($"condition not met within {maxFrames} frames");
@@ -91,7 +103,37 @@ public sealed class SceneHarness : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
-        Log.Reset();
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            World.Dispose();
+        }
+        finally
+        {
+            Log.Reset();
+        }
+
+        errors.ThrowIfFailed("outside the steps (after the last one, or as the world was disposed)");
+    }
+
+    /// <summary>One frame of the world; an unexpected error logged in it fails here, naming the frame.</summary>
+    private void Frame()
+    {
+        // An error logged between steps (by an object the test built itself) is told of before the frame runs.
+        if (errors.HasUnreported)
+        {
+            errors.ThrowIfUnexpected($"between steps, before frame {World.Clock.FrameCount + 1}");
+        }
+
+        World.Frame();
+        if (errors.HasUnreported)
+        {
+            errors.ThrowIfUnexpected($"in frame {World.Clock.FrameCount} (game time {World.Clock.GameTime:F3} s)");
+        }
     }
 }

@@ -33,7 +33,7 @@ public sealed class PlayerController : UnitBase, ISkillable
 
     public void OnPowerUpEnded(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
-    /// <summary>Applies the upgradeable properties: full health (which also revives), fire delay, damage and range.</summary>
+    /// <summary>Applies the upgradeable properties: full health (which also revives), fire delay and damage.</summary>
     public void OnPropertyLevelChanged()
     {
         var properties = playerProperties;
@@ -45,9 +45,6 @@ public sealed class PlayerController : UnitBase, ISkillable
         healthSystem!.Setup(properties.maxHealth.GetCurrentValue(), true);
         gunController!.fireDelay = properties.fireRate.GetCurrentValue();
         gunController.damage = properties.damage.GetCurrentValue();
-
-        // A bought upgrade that changed nothing would take the player's money for nothing.
-        searcher?.SetDetectorRange(properties.fireDistance.GetCurrentValue());
     }
 
     internal static void ResetStatics() => Instance = null;
@@ -71,10 +68,11 @@ public sealed class PlayerController : UnitBase, ISkillable
             playerProperties.damage.OnLevelChanged = OnPropertyLevelChanged;
             playerProperties.fireRate.OnLevelChanged = OnPropertyLevelChanged;
             playerProperties.maxHealth.OnLevelChanged = OnPropertyLevelChanged;
-            playerProperties.fireDistance.OnLevelChanged = OnPropertyLevelChanged;
+            playerProperties.fireDistance.OnLevelChanged = OnFireDistanceLevelChanged;
         }
 
         OnPropertyLevelChanged();
+        OnFireDistanceLevelChanged();
         LevelLoader.OnStageLoaded += OnStageLoaded;
         LevelLoader.OnLevelLoaded += OnLevelLoaded;
         stageLoadedSubscribed = true;
@@ -156,6 +154,16 @@ public sealed class PlayerController : UnitBase, ISkillable
         if (gunController!.Fire(SceneObject, target))
         {
             animator?.SetTrigger(FireTrigger);
+        }
+    }
+
+    // The fire-distance upgrade reaches as far as the searcher looks, or it would take the player's money for
+    // nothing. It sets the range alone: buying range is not one of the upgrades that heal.
+    private void OnFireDistanceLevelChanged()
+    {
+        if (playerProperties is { } properties)
+        {
+            searcher?.SetDetectorRange(properties.fireDistance.GetCurrentValue());
         }
     }
 

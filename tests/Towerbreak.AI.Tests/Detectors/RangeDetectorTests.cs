@@ -107,6 +107,7 @@ public sealed class RangeDetectorTests
         using var harness = new SceneHarness();
         Target("Tower", new Vector3(2f, 0f, 0f));
         var detector = ManualRangeDetector(maxDetectionNumber: -1);
+        harness.ExpectError("maxDetectionNumber");
 
         harness.Step();
         detector.Detect();

@@ -216,6 +216,7 @@ public sealed class TriggerTests
         using var harness = new SceneHarness();
         var volume = Sphere(Vector3.Zero, 1f, trigger: true, name: "Volume");
         volume.AddComponent<Throwing>();
+        harness.ExpectError("OnTriggerEnter of Throwing on 'Volume'");
         var visitor = Sphere(new Vector3(0.5f, 0, 0), 0.5f, name: "Visitor");
         var log = visitor.AddComponent<ContactRecorder>();
         harness.StepPhysics();

@@ -45,6 +45,7 @@ public sealed class LifecycleTests
     public void An_exception_in_one_callback_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
         using var harness = new SceneHarness();
+        harness.ExpectError("'Broken Tower'");
         harness.Create<Thrower>("Broken Tower");
         var healthy = harness.Create<CallbackRecorder>("Healthy");
 
@@ -60,6 +61,7 @@ public sealed class LifecycleTests
     {
         using var harness = new SceneHarness();
         var host = harness.Create<CallbackRecorder>("Host");
+        harness.ExpectError("routine on 'Host'");
         var other = 0;
         host.StartRoutine(Fails());
         host.StartRoutine(Counts());

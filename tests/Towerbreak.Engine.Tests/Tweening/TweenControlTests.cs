@@ -260,6 +260,7 @@ public sealed class TweenControlTests
     public void An_exception_in_a_callback_is_logged_and_the_other_tweens_go_on()
     {
         using var harness = new SceneHarness(frameSeconds: Frame);
+        harness.ExpectError("boom");
         var x = 0f;
         Tween.To(() => 0f, _ => { }, 1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
         Tween.To(() => x, v => x = v, 1f, 0.2f);
@@ -274,6 +275,7 @@ public sealed class TweenControlTests
     public void A_setter_that_throws_ends_only_its_own_tween()
     {
         using var harness = new SceneHarness(frameSeconds: Frame);
+        harness.ExpectError("gone");
         var x = 0f;
         var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
         Tween.To(() => x, v => x = v, 1f, 0.2f);

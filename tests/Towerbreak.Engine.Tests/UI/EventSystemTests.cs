@@ -296,6 +296,7 @@ public sealed class EventSystemTests
         var button = ui.ButtonAt("Play", Vector2.Zero, new Vector2(300, 120));
         var ran = false;
         button.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        ui.Harness.ExpectError("broken listener");
         button.OnClick.AddListener(() => ran = true);
 
         ui.Click(Centre);

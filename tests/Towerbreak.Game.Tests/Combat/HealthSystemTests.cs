@@ -64,6 +64,27 @@ public sealed class HealthSystemTests
         Assert.Equal((1, 0f), (deaths, unit.Health));
     }
 
+    // Kept health may stand above the new maximum: 100 of 80 is a ratio of 1.25, which the bar shows as full.
+    [Theory]
+    [InlineData(100f, false, false, 100f, false, "100")]
+    [InlineData(0f, true, false, 0f, true, "0")]
+    [InlineData(0f, true, true, 80f, false, "80")]
+    [InlineData(100f, false, true, 80f, false, "80")]
+    public void Setup_to_a_lower_maximum_keeps_or_resets_health_and_shows_it_on_the_bar(float health, bool dead, bool resetHealth, float expectedHealth, bool stillDead, string shown)
+    {
+        using var game = new GameHarness();
+        var bar = new BarFixture();
+        var unit = game.Scene.Create<HealthSystem>("Unit");
+        (unit.Health, unit.isDeath, unit.healthCanvasController) = (health, dead, bar.Controller);
+
+        unit.Setup(80f, resetHealth);
+
+        Assert.Equal((expectedHealth, 80f, stillDead), (unit.Health, unit.MaxHealth, unit.isDeath));
+        Assert.True(bar.Shown);
+        Assert.Equal(shown, bar.Number.Text);
+        Assert.Equal(Math.Clamp(expectedHealth / 80f, 0f, 1f), bar.Front.FillAmount);
+    }
+
     [Fact]
     public void Healing_is_capped_and_max_health_raises_both_without_a_bar_refresh()
     {

@@ -28,7 +28,7 @@ public sealed class UnitBaseTests
 
         var built = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Recorder>()!;
 
-        Assert.Equal(3, built.Added);
+        Assert.Equal(["unit 1 gun 0 bullet 0", "unit 1 gun 0 bullet 1", "unit 1 gun 1 bullet 1"], built.HeldAtEachHook);
         Assert.Equal(["Unit", "Gun"], uses.Applied.Select(static u => u.PowerUp.Name));
         Assert.Single(built.playerSkillManager!.powerUps);
         Assert.Equal("Gun", Assert.Single(built.gunController!.skillManager!.powerUps).Name);
@@ -54,10 +54,12 @@ public sealed class UnitBaseTests
         Assert.Equal(0f, healthAtApply);
     }
 
+    /// <summary>Writes down, at each call of the hook, how many power-ups each of the three holders has.</summary>
     private sealed class Recorder : UnitBase
     {
-        public int Added { get; private set; }
+        public List<string> HeldAtEachHook { get; } = [];
 
-        protected override void OnPowerUpAdded() => Added++;
+        protected override void OnPowerUpAdded() => HeldAtEachHook.Add(
+            $"unit {playerSkillManager!.powerUps.Count} gun {gunController!.skillManager!.powerUps.Count} bullet {gunController.bulletSkillManager!.powerUps.Count}");
     }
 }

@@ -5,10 +5,12 @@ namespace Towerbreak.Game.Tests;
 
 /// <summary>
 /// One run of the game as the executable starts it: a profile folder on disk, the whole build list, the logo
-/// first, and an autopilot that outlives scene loads. Disposing it ends the run as quitting the game does.
+/// first, and an autopilot that outlives scene loads. Disposing it ends the run as quitting the game does. A logged
+/// error fails the frame it came in, as it does in <see cref="SceneHarness"/>.
 /// </summary>
 public sealed class ProfileRun : IDisposable
 {
+    private readonly ErrorWatch errors = new();
     private bool disposed;
 
     public ProfileRun(string profile, int seed = 1)
@@ -18,6 +20,7 @@ public sealed class ProfileRun : IDisposable
         Log.Reset();
         Log.ConsoleLevel = LogLevel.Error;
         Log.AddSink(Logged);
+        Log.AddSink(errors);
         Host = new GameHost(new HostOptions { Profile = profile, Seed = seed }, new SimulatedClock(1.0 / 60.0), GameScenes.Register);
         Host.LoadStartScene();
         Pilot = new SceneObject("Autopilot") { SurvivesSceneLoad = true }.AddComponent(new Autopilot { Report = _ => { } });
@@ -31,7 +34,7 @@ public sealed class ProfileRun : IDisposable
 
     public CapturingLogSink Logged { get; } = new();
 
-    public void Step() => World.Frame();
+    public void Step() => Frame();
 
     /// <summary>Steps until the condition holds, failing with <paramref name="what"/> if it does not within the simulated seconds given.</summary>
     public void StepUntil(Func<bool> condition, double seconds, string what)
@@ -44,7 +47,7 @@ public sealed class ProfileRun : IDisposable
                 throw new TimeoutException($"{what}: not reached within {seconds} s of play");
             }
 
-            World.Frame();
+            Frame();
         }
     }
 
@@ -53,7 +56,7 @@ public sealed class ProfileRun : IDisposable
         var end = World.Clock.RealTime + seconds;
         while (World.Clock.RealTime < end && !World.QuitRequested)
         {
-            World.Frame();
+            Frame();
         }
     }
 
@@ -62,9 +65,9 @@ public sealed class ProfileRun : IDisposable
     {
         var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{button.Name}' has no RectTransform");
         World.Input.SetPointer(true, rect.ScreenRect.Center);
-        World.Frame();
+        Frame();
         World.Input.SetPointer(false, World.Input.PointerPosition);
-        World.Frame();
+        Frame();
     }
 
     public void Dispose()
@@ -75,8 +78,26 @@ public sealed class ProfileRun : IDisposable
         }
 
         disposed = true;
-        Host.Dispose();
-        GameStaticState.ResetAll();
-        Log.Reset();
+        try
+        {
+            Host.Dispose();
+        }
+        finally
+        {
+            GameStaticState.ResetAll();
+            Log.Reset();
+        }
+
+        errors.ThrowIfFailed("as the run ended");
+    }
+
+    private void Frame()
+    {
+        errors.ThrowIfUnexpected("between frames");
+        World.Frame();
+        if (errors.HasUnreported)
+        {
+            errors.ThrowIfUnexpected($"in frame {World.Clock.FrameCount}");
+        }
     }
 }

@@ -108,6 +108,7 @@ public sealed class GeneralComponentTests
     public void Clone_of_an_absent_asset_logs_once_and_gives_a_usable_default()
     {
         using var game = new GameHarness();
+        game.ExpectError("DataAsset was null");
         var level = FunctionHelpers.Clone<LevelProperties>(null);
 
         Assert.NotNull(level);

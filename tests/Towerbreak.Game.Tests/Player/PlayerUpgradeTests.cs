@@ -5,11 +5,11 @@ namespace Towerbreak.Game.Tests;
 
 public sealed class PlayerUpgradeTests
 {
-    public static TheoryData<string> AppliedUpgrades => new() { "maxHealth", "fireRate", "damage", "fireDistance" };
+    public static TheoryData<string> HealingUpgrades => new() { "maxHealth", "fireRate", "damage" };
 
     [Theory]
-    [MemberData(nameof(AppliedUpgrades))]
-    public void Buying_an_applied_upgrade_heals_to_full_and_revives(string property)
+    [MemberData(nameof(HealingUpgrades))]
+    public void Buying_a_health_fire_rate_or_damage_upgrade_heals_to_full_and_revives(string property)
     {
         using var scene = new GameSceneFixture();
         var gunner = scene.Gunner;
@@ -21,8 +21,7 @@ public sealed class PlayerUpgradeTests
         {
             "maxHealth" => PlayerStats.Properties.maxHealth,
             "fireRate" => PlayerStats.Properties.fireRate,
-            "damage" => PlayerStats.Properties.damage,
-            _ => PlayerStats.Properties.fireDistance,
+            _ => PlayerStats.Properties.damage,
         };
         bought.IncreaseLevel();
 
@@ -31,7 +30,29 @@ public sealed class PlayerUpgradeTests
         Assert.Equal(PlayerStats.Properties.maxHealth.GetCurrentValue(), health.MaxHealth);
         Assert.Equal(PlayerStats.Properties.fireRate.GetCurrentValue(), gunner.gunController!.fireDelay);
         Assert.Equal(PlayerStats.Properties.damage.GetCurrentValue(), gunner.gunController.damage);
-        Assert.Equal(PlayerStats.Properties.fireDistance.GetCurrentValue(), gunner.searcher!.detector!.detectorRange);
+    }
+
+    [Fact]
+    public void Buying_fire_distance_on_its_card_widens_the_range_and_leaves_a_damaged_gunner_as_hurt_as_it_was()
+    {
+        using var scene = new GameSceneFixture();
+        var gunner = scene.Gunner;
+        var health = gunner.healthSystem!;
+        health.ApplyDamage(30f, null);
+        var hurt = health.Health;
+        var range = gunner.searcher!.detector!.detectorRange;
+        var card = scene.World.FindAll<ItemCardController>().Single(static c => c.PlayerProperty!.keyValue == PlayerStats.Properties.fireDistance.keyValue);
+        var price = card.PlayerProperty!.GetCurrentCost();
+        var money = PlayerStats.Money;
+        Assert.True(money >= price, $"a fresh install affords fire distance ({money} of {price})");
+
+        scene.Game.Scene.Tap(card.GetComponent<RectTransform>()!.ScreenRect.Center);
+
+        Assert.Equal(money - price, PlayerStats.Money);
+        Assert.Equal(1, card.PlayerProperty.GetCurrentLevel());
+        Assert.Equal(range + card.PlayerProperty.increasePerLevel, gunner.searcher.detector.detectorRange);
+        Assert.Equal(hurt, health.Health);
+        Assert.True(health.Health < health.MaxHealth);
     }
 
     [Fact]

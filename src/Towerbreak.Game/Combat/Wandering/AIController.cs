@@ -48,7 +48,7 @@ public sealed class AIController : Component
     protected override void Start()
     {
         idleWFS = new WaitForSeconds(idleTime);
-        ChangeState((AIState)GameRandom.Range(0, 2));
+        ChangeState((AIState)GameRandom.Range(0, FunctionHelpers.GetEnumLength(typeof(AIState))));
     }
 
     private void ChangeState(AIState newState)

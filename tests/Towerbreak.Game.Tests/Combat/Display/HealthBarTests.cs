@@ -150,6 +150,7 @@ public sealed class HealthBarTests
     public void A_bar_missing_an_authored_part_names_it()
     {
         using var game = new GameHarness();
+        game.ExpectError("health bar 'Broken Bar' has no healthBarBg set");
         var controller = game.Scene.Create<HealthCanvasController>("Broken Bar");
 
         var error = Assert.Throws<InvalidOperationException>(() => controller.ShowHealth(1f, 100f));

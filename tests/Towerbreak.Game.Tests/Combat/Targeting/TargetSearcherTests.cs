@@ -144,6 +144,7 @@ public sealed class TargetSearcherTests
     public void A_searcher_without_a_detector_says_so_and_refuses_a_range()
     {
         using var game = new GameHarness();
+        game.ExpectError("'Lonely' has no detector");
         var searcher = new SceneObject("Lonely").AddComponent<TargetSearcherController>();
 
         Assert.True(game.Logged.Contains(LogLevel.Error, "'Lonely' has no detector"));

@@ -94,14 +94,13 @@ public sealed class AIControllerTests
             new SceneObject("Surface").AddComponent<NavMeshSurface>().Size = new Vector3(50f, 6f, 50f);
             game.Step();
 
-            var body = new SceneObject("Wanderer");
-            Agent = body.AddComponent<NavMeshAgent>();
-            Agent.StoppingDistance = 0.2f;
-            Animator = body.AddComponent<Animator>();
-            Animator.Controller = WanderingCharacterTemplates.CreateAnimatorController();
-            Health = body.AddComponent<HealthSystem>();
-            Controller = body.AddComponent<AIController>();
-            Controller.Author(Agent, Animator, Health);
+            // The shipped character, body and legs included, so its walk animates what it was made for.
+            WanderingCharacterTemplates.Register(game.World.Templates);
+            var body = SceneObject.Instantiate(WanderingCharacterTemplates.CharacterName, Vector3.Zero, Quaternion.Identity);
+            Agent = body.GetComponent<NavMeshAgent>()!;
+            Animator = body.GetComponent<Animator>()!;
+            Health = body.GetComponent<HealthSystem>()!;
+            Controller = body.GetComponent<AIController>()!;
             game.Step();
         }
 

@@ -70,8 +70,14 @@ public sealed class TouchFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        InputHandler.ResetStatics();
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            InputHandler.ResetStatics();
+        }
     }
 
     /// <summary>The engine's pointer counts y downwards from the top of the window.</summary>

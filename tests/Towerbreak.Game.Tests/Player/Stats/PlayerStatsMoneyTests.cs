@@ -64,6 +64,7 @@ public sealed class PlayerStatsMoneyTests
     public void A_curve_that_reaches_a_threshold_of_zero_is_reported_with_its_file_and_field()
     {
         using var stats = new StatsFixture(firstLevelXP: 0f);
+        stats.Game.ExpectError("field 'nextLevelXP'");
 
         _ = PlayerStats.Money;
 

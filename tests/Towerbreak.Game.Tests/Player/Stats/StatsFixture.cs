@@ -49,9 +49,16 @@ public sealed class StatsFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        rootOverride.Dispose();
-        Directory.Delete(temp, recursive: true);
+        // The content folder goes back even when the harness fails the test for a logged error.
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            rootOverride.Dispose();
+            Directory.Delete(temp, recursive: true);
+        }
     }
 
     private static string Bundle(float firstLevelXP)

@@ -61,6 +61,7 @@ public sealed class RandomPowerUpSpawnerTests
     public void A_spawner_without_a_pick_up_template_names_itself()
     {
         using var combat = new CombatFixture();
+        combat.Game.ExpectError("'Arena Spawner' has no powerUpCollectable template");
         var spawner = new SceneObject("Arena Spawner").AddComponent(new RandomPowerUpSpawner { spawnDelay = 0f });
 
         combat.Step(5);
