@@ -11,6 +11,7 @@ public static class ContentTypes
     private static readonly object Gate = new();
 
     /// <summary>Registers <typeparamref name="T"/> under <paramref name="name"/> (its class name by default).</summary>
+    /// <exception cref="ArgumentException">Content could not build the class, or its copies could not rebuild their working state.</exception>
     /// <exception cref="InvalidOperationException">The name is already taken by another type.</exception>
     public static void Register<T>(string? name = null)
         where T : class => Register(typeof(T), name);
@@ -29,6 +30,8 @@ public static class ContentTypes
             throw new ArgumentException($"{type.Name} cannot be registered as content type '{name}': only concrete classes can be built from content");
         }
 
+        // Before the constructor test, so a class with working state hears which field a copy could not rebuild.
+        WorkingStateFields.Check(type);
         if (type.GetConstructor(Type.EmptyTypes) is null
             && type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is null)
         {

@@ -11,8 +11,10 @@ public abstract class DataAsset
 
     /// <summary>
     /// A shallow copy: authored values are copied and referenced assets stay shared, while every
-    /// <see cref="WorkingStateAttribute"/> field starts fresh and <see cref="OnCloned"/> may build the rest.
+    /// <see cref="WorkingStateAttribute"/> field starts as a newly built asset of this class has it (its initialiser
+    /// runs again) and <see cref="OnCloned"/> may build the rest.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The class cannot rebuild its working state (<see cref="WorkingStateFields.Check"/>).</exception>
     public DataAsset Clone()
     {
         var copy = (DataAsset)MemberwiseClone();

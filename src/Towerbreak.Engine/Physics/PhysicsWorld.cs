@@ -22,6 +22,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> triggers = [];
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> joinedSinceStep = [];
     private readonly Dictionary<ulong, Collider> bySolidShape = [];
     private readonly ContactTracker contacts;
     private int nextId;
@@ -62,6 +63,15 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var profile = world.Profile;
         var t = profile is null ? 0 : FrameProfile.Now;
         SyncTransforms();
+
+        // A collider that joined since the last step has no earlier step to sweep from: a pooled copy switched on at
+        // its old pose and then placed would otherwise sweep the whole way and touch whatever lies between.
+        for (var i = 0; i < joinedSinceStep.Count; i++)
+        {
+            joinedSinceStep[i].PreviousCenter = joinedSinceStep[i].Shape.Center;
+        }
+
+        joinedSinceStep.Clear();
         profile?.Add("Physics sync", null, t);
         if (AnyAwakeDynamicBody())
         {
@@ -138,6 +148,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.LastScale = c.Transform.LossyScale;
         c.ShapeChanged = false;
         c.PreviousCenter = c.Shape.Center;
+        joinedSinceStep.Add(c);
         grid.Add(c);
         if (c.IsTrigger)
         {

@@ -189,6 +189,29 @@ public sealed class TriggerTests
         Assert.Equal([box], log.Exited);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_trigger_switched_on_and_placed_in_one_frame_sweeps_from_where_it_was_placed(bool switchedOn, bool touchesPost)
+    {
+        using var harness = new SceneHarness();
+        var post = Box(new Vector3(2, 0, 0), Vector3.One, name: "Post");
+        var bullet = Sphere(Vector3.Zero, 0.25f, Layers.Bullet, trigger: true, name: "Bullet");
+        var log = bullet.AddComponent<ContactRecorder>();
+        harness.StepPhysics();
+        if (switchedOn)
+        {
+            bullet.SceneObject.SetActive(false);
+            harness.StepPhysics();
+            bullet.SceneObject.SetActive(true);
+        }
+
+        bullet.Transform.Position = new Vector3(5, 0, 0);
+        harness.StepPhysics();
+
+        Assert.Equal(touchesPost ? [post] : [], log.Entered);
+    }
+
     [Fact]
     public void An_object_with_two_colliders_in_a_volume_counts_twice()
     {

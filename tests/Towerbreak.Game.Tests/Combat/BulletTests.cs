@@ -22,6 +22,24 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void The_gunner_s_first_shot_with_a_freshly_pooled_bullet_flies_from_its_fire_point_to_the_tower()
+    {
+        using var scene = new GameSceneFixture();
+        var tower = Assert.Single(scene.Towers());
+        var gun = scene.Gunner.gunController!;
+        var bullet = ObjectPooler.poolList[gun.BulletPrefabKey][0];
+        Assert.False(bullet.ActiveSelf);
+
+        gun.Fire(scene.Gunner.SceneObject, tower.Transform);
+        Assert.True(bullet.ActiveSelf, "the shot took the pool's first bullet");
+        scene.Step();
+        Assert.True(bullet.ActiveSelf, "the bullet still flies after its first physics step");
+        scene.StepUntil(() => !bullet.ActiveSelf, 120);
+
+        Assert.Equal(tower.healthSystem!.MaxHealth - gun.damage, tower.healthSystem.Health);
+    }
+
+    [Fact]
     public void A_piercing_bullet_damages_every_unit_it_passes_and_ends_at_a_wall()
     {
         using var combat = new CombatFixture();
@@ -45,7 +63,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void A_bouncing_bullet_turns_level_off_a_wall_with_one_bounce_left_and_ends_on_the_third_wall()
+    public void A_bullet_with_two_bounces_turns_level_off_each_of_two_walls_and_ends_on_the_third_wall_contact()
     {
         using var combat = new CombatFixture();
         SceneObject.DestroyImmediate(combat.Target);
@@ -53,17 +71,35 @@ public sealed class BulletTests
         gun.bounceCount = 2;
         var aim = new SceneObject("Aim");
         aim.Transform.Position = new Vector3(10f, 0f, 10f);
-        combat.Wall(new Vector3(0f, 1f, 8f), new Vector3(40f, 2f, 1f));
+        combat.Wall(new Vector3(0f, 1f, 8f), new Vector3(120f, 2f, 1f));
+        combat.Wall(new Vector3(0f, 1f, -8f), new Vector3(120f, 2f, 1f));
         combat.Step();
 
         gun.Fire(gun.SceneObject, aim.Transform);
         var bullet = Assert.Single(combat.ActiveBullets());
-        combat.StepUntil(() => bullet.bounceCount < 2, 120);
+        var bounces = new List<(int Left, Vector3 Direction, bool FacesIt)>();
+        var lastPosition = bullet.Transform.Position;
+        combat.StepUntil(
+            () =>
+            {
+                if (bullet.SceneObject.ActiveSelf)
+                {
+                    lastPosition = bullet.Transform.Position;
+                    if (bounces.Count < 2 - bullet.bounceCount)
+                    {
+                        bounces.Add((bullet.bounceCount, bullet.MoveDirection, Vector3.Dot(bullet.Transform.Forward, Vector3.Normalize(bullet.MoveDirection)) > 0.999f));
+                    }
+                }
 
-        Assert.Equal(1, bullet.bounceCount);
-        Assert.Equal(0f, bullet.MoveDirection.Y);
-        Assert.True(bullet.MoveDirection.Z < 0f && bullet.MoveDirection.X > 0f);
-        Assert.True(Vector3.Dot(bullet.Transform.Forward, Vector3.Normalize(bullet.MoveDirection)) > 0.999f);
+                return !bullet.SceneObject.ActiveSelf;
+            },
+            300);
+
+        Assert.Equal([1, 0], bounces.Select(static b => b.Left));
+        Assert.All(bounces, static b => Assert.True(b.Direction.Y == 0f && b.Direction.X > 0f && b.FacesIt));
+        Assert.True(bounces[0].Direction.Z < 0f && bounces[1].Direction.Z > 0f, "off the far wall, then off the near one");
+        Assert.InRange(lastPosition.Z, 6.5f, 8f);
+        Assert.True(lastPosition.X > 30f, $"the bullet ended at {lastPosition}, not at its third wall contact");
     }
 
     [Fact]

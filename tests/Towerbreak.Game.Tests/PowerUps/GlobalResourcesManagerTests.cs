@@ -6,10 +6,24 @@ namespace Towerbreak.Game.Tests;
 public sealed class GlobalResourcesManagerTests
 {
     [Fact]
-    public void The_shipped_power_up_folder_is_empty_and_loads_as_an_empty_list_with_nothing_to_draw()
+    public void The_game_scene_loads_one_shipped_asset_per_kind_from_the_power_up_folder_without_an_error()
     {
+        using var scene = new GameSceneFixture();
+
+        var manager = GlobalResourcesManager.Instance!;
+
+        Assert.Equal(Enum.GetValues<PowerUpTypes>().Order(), manager.powerUps.Select(static p => p.Type()).Order());
+        Assert.All(manager.powerUps, static p => Assert.Equal(p.Type().ToString(), p.Name));
+        Assert.All(manager.powerUps, static p => Assert.NotEmpty(p.powerUpName));
+        Assert.Contains(manager.GetRandomPowerUp(), manager.powerUps);
+        Assert.DoesNotContain(scene.Game.Logged.Entries, static e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_empty_power_up_folder_loads_an_empty_list_with_nothing_to_draw()
+    {
+        using var content = new PowerUpContentFolder();
         using var game = new GameHarness();
-        Assert.True(Directory.Exists(Path.Combine(ContentLocation.Root, "Resources", "PowerUps")));
 
         var manager = Manager();
 
