@@ -88,9 +88,19 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
 
         LevelLength = levelProperties.Length;
-        Level = Settings.GetInt(LevelKey, 0);
+        Level = ReadSavedLevel();
         LoadLevel(ClampLevel, LevelLoadType.FirstEnter);
         Haptics.Current.Initialize();
+    }
+
+    /// <summary>
+    /// The saved level number. A negative one, or one so large that the printed level would overflow, can only be
+    /// damage: the store reports it, naming the file and key, and play starts again from the first level.
+    /// </summary>
+    private static int ReadSavedLevel()
+    {
+        const int mostLevelsEverPlayed = 1_000_000;
+        return Settings.GetIntInRange(LevelKey, 0, mostLevelsEverPlayed, 0);
     }
 
     private int RandomLevel(int v)
