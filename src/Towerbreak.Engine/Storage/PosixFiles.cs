@@ -87,12 +87,12 @@ internal static class PosixFiles
 
     private static byte[] Terminated(string path) => Encoding.UTF8.GetBytes(path + "\0");
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc.so.6", SetLastError = true)]
     private static extern int open(byte[] path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc.so.6", SetLastError = true)]
     private static extern int statx(int folderDescriptor, byte[] path, int flags, uint mask, [Out] byte[] buffer);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc.so.6", SetLastError = true)]
     private static extern int fsync(int descriptor);
 }

@@ -47,6 +47,6 @@ internal static class OrdinaryUser
         failure?.Throw();
     }
 
-    [DllImport("libc")]
+    [DllImport("libc.so.6")]
     private static extern int setfsuid(uint user);
 }

@@ -191,6 +191,6 @@ public sealed class SettingsDamageTests
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc.so.6", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 }
