@@ -13,6 +13,10 @@ public static class Settings
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
+    public static int GetIntInRange(string key, int min, int max, int defaultValue) => Store.GetIntInRange(key, min, max, defaultValue);
+
+    public static float GetFloatInRange(string key, float min, float max, float defaultValue) => Store.GetFloatInRange(key, min, max, defaultValue);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

@@ -1,22 +1,37 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Towerbreak.Engine;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings by key in one JSON file of the profile folder.
-/// Every write goes to disk at once through a temporary file and a rename, so a crash never leaves half a file.
-/// A damaged file is kept aside and play starts from empty settings; a folder that cannot be written leaves
-/// the values in memory. Each of those is reported once.
+/// Every write goes to disk at once through a temporary file, a rename and a flush of the folder, so neither a crash
+/// nor a power cut leaves half a file. Nothing the file held is ever lost: a file that cannot be read or used is kept
+/// aside and play starts from fresh settings; a value that cannot be used spoils only its key, and the file as it was
+/// is kept as a backup first; when the backup cannot be made the file is left alone and settings stay in memory.
+/// Each of those is reported once, naming the file and the key.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    /// <summary>A handful of keys takes a few hundred bytes; a larger file is not ours, and reading it would stall the start.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private const string DamagedSuffix = "damaged";
+    private const string UnusableSuffix = "unusable";
+
+    private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>Keys set since the last backup: for any other key, that backup already holds its value.</summary>
+    private readonly HashSet<string> setSinceBackup = new(StringComparer.Ordinal);
+
+    private string? lastBackup;
     private bool writeFailureReported;
     private bool pendingWrite;
+
+    /// <summary>Set when the file on disk holds what the store could not keep and could not back up: it is never written over.</summary>
+    private bool fileMustStay;
 
     private SettingsStore(string? folder)
     {
@@ -27,22 +42,26 @@ public sealed class SettingsStore
         }
     }
 
-    private enum Kind
-    {
-        Int,
-        Float,
-        String,
-    }
-
     /// <summary>The profile folder, or null for a store that lives in memory only.</summary>
     public string? Folder { get; }
 
     public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
 
-    /// <summary>False once a write has failed; values are still kept in memory.</summary>
+    /// <summary>False once a write has failed, or when the file must not be written over; values are still kept in memory.</summary>
     public bool IsPersistent { get; private set; }
 
     public int Count => values.Count;
+
+    /// <summary>
+    /// When set, a change is written at the end of the frame instead of at once, so a burst of changes within one
+    /// frame (a shower of coins, each saving the money) costs one write. A crash loses at most that frame.
+    /// </summary>
+    public bool WritesAtFrameEnd { get; set; }
+
+    /// <summary>Called after each flush of the folder that follows a rename of the file into place.</summary>
+    internal Action<string>? FolderFlushed { get; set; }
+
+    private string Where => FilePath ?? "(in memory)";
 
     public static SettingsStore Open(string folder) => new(folder);
 
@@ -51,26 +70,69 @@ public sealed class SettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) ? e.Kind switch
+        values.TryGetValue(key, out var e) ? e.Type switch
         {
-            Kind.Int => e.Int,
-            Kind.Float => (int)e.Float,
+            SettingsValue.Kind.Int => e.Int,
+            SettingsValue.Kind.Float => (int)e.Float,
             _ => defaultValue,
         } : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var e) ? e.Kind switch
+        values.TryGetValue(key, out var e) ? e.Type switch
         {
-            Kind.Float => e.Float,
-            Kind.Int => e.Int,
+            SettingsValue.Kind.Float => e.Float,
+            SettingsValue.Kind.Int => e.Int,
             _ => defaultValue,
         } : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        values.TryGetValue(key, out var e) && e.Type == SettingsValue.Kind.String ? e.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+    /// <summary>
+    /// The whole number under the key when it lies in [<paramref name="min"/>, <paramref name="max"/>]; the default when
+    /// the key is missing. Anything else can only be damage: it is reported once naming the file and key, the file as
+    /// it was is backed up, the key is dropped and the default returned.
+    /// </summary>
+    public int GetIntInRange(string key, int min, int max, int defaultValue)
+    {
+        if (!values.TryGetValue(key, out var e))
+        {
+            return defaultValue;
+        }
 
+        var whole = e.Type switch
+        {
+            SettingsValue.Kind.Int => e.Int,
+            SettingsValue.Kind.Float when e.Float == MathF.Round(e.Float) && e.Float >= min && e.Float <= max => (int)e.Float,
+            _ => (int?)null,
+        };
+        return whole is { } value && value >= min && value <= max
+            ? value
+            : Reject(key, e, string.Create(CultureInfo.InvariantCulture, $"a whole number from {min} to {max}"), defaultValue);
+    }
+
+    /// <summary>As <see cref="GetIntInRange"/>, for any number in [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public float GetFloatInRange(string key, float min, float max, float defaultValue)
+    {
+        if (!values.TryGetValue(key, out var e))
+        {
+            return defaultValue;
+        }
+
+        var number = e.Type switch
+        {
+            SettingsValue.Kind.Int => e.Int,
+            SettingsValue.Kind.Float => e.Float,
+            _ => (float?)null,
+        };
+        return number is { } value && value >= min && value <= max
+            ? value
+            : Reject(key, e, string.Create(CultureInfo.InvariantCulture, $"a number from {min} to {max}"), defaultValue);
+    }
+
+    public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
+
+    /// <summary>JSON has no infinity: a number that is not finite is refused before anything is written.</summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value))
@@ -78,30 +140,30 @@ public sealed class SettingsStore
             throw new ArgumentOutOfRangeException(nameof(value), value, $"setting '{key}' must be a finite number");
         }
 
-        Set(key, new Entry(Kind.Float, 0, value, null));
+        Set(key, SettingsValue.Of(value));
     }
 
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? string.Empty));
+    public void SetString(string key, string value) => Set(key, SettingsValue.Of(value ?? string.Empty));
 
     public void DeleteKey(string key)
     {
         if (values.Remove(key))
         {
-            Save();
+            Changed();
         }
     }
 
     public void DeleteAll()
     {
         values.Clear();
-        Save();
+        Changed();
     }
 
     /// <summary>Writes the file now (every setter already does, unless <see cref="WritesAtFrameEnd"/> holds it to the frame's end).</summary>
     public void Save()
     {
         pendingWrite = false;
-        if (Folder is null)
+        if (Folder is null || fileMustStay)
         {
             return;
         }
@@ -113,15 +175,15 @@ public sealed class SettingsStore
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    Serialize(writer);
-                }
-
+                stream.Write(SettingsJson.Serialize(values));
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, path, overwrite: true);
+
+            // The rename lives in the folder: until the folder reaches the disk, a power cut can bring the old file back.
+            PosixFiles.FlushFolder(Folder);
+            FolderFlushed?.Invoke(Folder);
             IsPersistent = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,12 +198,6 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>
-    /// When set, a change is written at the end of the frame instead of at once, so a burst of changes within one
-    /// frame (a shower of coins, each saving the money) costs one write. A crash loses at most that frame.
-    /// </summary>
-    public bool WritesAtFrameEnd { get; set; }
-
     /// <summary>Writes changes held back by <see cref="WritesAtFrameEnd"/>; the world calls it after every frame.</summary>
     public void WritePending()
     {
@@ -151,10 +207,16 @@ public sealed class SettingsStore
         }
     }
 
-    private void Set(string key, Entry entry)
+    private void Set(string key, SettingsValue value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        values[key] = entry;
+        values[key] = value;
+        setSinceBackup.Add(key);
+        Changed();
+    }
+
+    private void Changed()
+    {
         if (WritesAtFrameEnd)
         {
             pendingWrite = true;
@@ -171,99 +233,92 @@ public sealed class SettingsStore
         // A temporary file is what a write that died left behind; the real file is still the last good one.
         TryDelete(path + ".tmp");
         IsPersistent = true;
-        if (!File.Exists(path))
+        byte[]? content;
+        try
+        {
+            content = SettingsFileReader.Read(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, UnusableSuffix, $"settings file {path} cannot be used ({e.Message})");
+            return;
+        }
+
+        if (content is null)
         {
             return;
         }
 
-        string text;
+        List<string> problems;
         try
         {
-            text = File.ReadAllText(path);
+            (var parsed, problems) = SettingsJson.Parse(content);
+            foreach (var (key, value) in parsed)
+            {
+                values[key] = value;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            IsPersistent = false;
-            writeFailureReported = true;
-            Log.Warning($"cannot read settings {path}: {e.Message}; starting with empty settings in memory");
+            SetAside(path, DamagedSuffix, $"settings file {path} is damaged ({e.Message})");
             return;
         }
 
+        if (problems.Count > 0)
+        {
+            var kept = BackUp(content);
+            Log.Warning($"settings file {path} has damaged values: {string.Join("; ", problems)}; kept the {values.Count} good keys, {kept}");
+            Save();
+        }
+    }
+
+    /// <summary>A file the store cannot take in at all goes aside whole; if it cannot be moved, it is left as it is.</summary>
+    private void SetAside(string path, string reason, string what)
+    {
         try
         {
-            Parse(text);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            values.Clear();
-            var backup = KeepAside(path);
-            Log.Warning($"settings file {path} is damaged ({e.Message}); kept it as {backup} and started with empty settings");
-        }
-    }
-
-    private void Parse(string text)
-    {
-        var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the file does not hold a JSON object");
-        foreach (var (key, node) in root)
-        {
-            if (node is not JsonValue value)
-            {
-                throw new FormatException($"key '{key}' holds no plain value");
-            }
-
-            values[key] = value.GetValueKind() switch
-            {
-                JsonValueKind.String => new Entry(Kind.String, 0, 0f, value.GetValue<string>()),
-                JsonValueKind.Number when value.TryGetValue<int>(out var i) && !value.ToJsonString().Contains('.') => new Entry(Kind.Int, i, 0f, null),
-                JsonValueKind.Number => new Entry(Kind.Float, 0, value.GetValue<float>(), null),
-                _ => throw new FormatException($"key '{key}' holds neither a number nor a string"),
-            };
-        }
-    }
-
-    private void Serialize(Utf8JsonWriter writer)
-    {
-        writer.WriteStartObject();
-        foreach (var (key, e) in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
-        {
-            switch (e.Kind)
-            {
-                case Kind.Int:
-                    writer.WriteNumber(key, e.Int);
-                    break;
-                case Kind.Float:
-                    // Always written with a decimal point so it reads back as a float.
-                    writer.WritePropertyName(key);
-                    writer.WriteRawValue(FormatFloat(e.Float));
-                    break;
-                default:
-                    writer.WriteString(key, e.Text);
-                    break;
-            }
-        }
-
-        writer.WriteEndObject();
-    }
-
-    private static string FormatFloat(float value)
-    {
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        return text.Contains('.') || text.Contains('E') ? text : text + ".0";
-    }
-
-    private static string KeepAside(string path)
-    {
-        var backup = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        try
-        {
-            File.Move(path, backup, overwrite: true);
+            var backup = SettingsBackup.MoveAside(path, reason);
+            Log.Warning($"{what}; kept it as {backup} and started with fresh settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"(could not move it: {e.Message})";
+            KeepFileUntouched();
+            Log.Warning($"{what}; it cannot be moved aside either ({e.Message}), so it is left untouched and settings are kept in memory for this run");
         }
+    }
 
-        return backup;
+    /// <summary>Backs up the file's content before the store drops something of it; says where, for the warning.</summary>
+    private string BackUp(byte[] content)
+    {
+        try
+        {
+            lastBackup = SettingsBackup.Write(FilePath!, DamagedSuffix, content);
+            setSinceBackup.Clear();
+            return "the file as it was is kept as " + lastBackup;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepFileUntouched();
+            return $"but no backup could be made ({e.Message}), so the file is left untouched and settings are kept in memory for this run";
+        }
+    }
+
+    private T Reject<T>(string key, SettingsValue value, string expected, T defaultValue)
+    {
+        var kept = lastBackup is not null && !setSinceBackup.Contains(key) ? "; the file as it was is kept as " + lastBackup
+            : FilePath is not null && IsPersistent && File.Exists(FilePath) ? "; " + BackUp(SettingsJson.Serialize(values))
+            : string.Empty;
+        values.Remove(key);
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"settings {Where}: '{key}' holds {value}, not {expected}; using {defaultValue} instead{kept}"));
+        Changed();
+        return defaultValue;
+    }
+
+    private void KeepFileUntouched()
+    {
+        fileMustStay = true;
+        IsPersistent = false;
+        writeFailureReported = true;
     }
 
     private static void TryDelete(string path)
@@ -279,6 +334,4 @@ public sealed class SettingsStore
         {
         }
     }
-
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 }

@@ -99,27 +99,38 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
 
         LevelLength = levelProperties.Length;
-        Level = Settings.GetInt(LevelKey, 0);
+        Level = ReadSavedLevel();
         LoadLevel(StartLevelIndex(), LevelLoadType.FirstEnter);
         Haptics.Current.Initialize();
     }
 
     /// <summary>
-    /// A game reopened in the random phase goes on with the level it drew. A drawn level that is out of range, or
-    /// saved for a level number outside the random phase, belongs to no level of this game: the cyclic index is used.
+    /// A game reopened in the random phase goes on with the level it drew. A drawn level saved for a level number
+    /// outside the random phase belongs to no level of this game, and one out of range is reported as damage: the
+    /// cyclic index is used.
     /// </summary>
     private int StartLevelIndex()
     {
         if (IsRandomPhase && Settings.HasKey(DrawnLevelKey))
         {
-            var drawn = Settings.GetInt(DrawnLevelKey, -1);
-            if (drawn >= 0 && drawn < LevelLength)
+            var drawn = Settings.GetIntInRange(DrawnLevelKey, 0, LevelLength - 1, -1);
+            if (drawn >= 0)
             {
                 return drawn;
             }
         }
 
         return ClampLevel;
+    }
+
+    /// <summary>
+    /// The saved level number. A negative one, or one so large that the printed level would overflow, can only be
+    /// damage: the store reports it, naming the file and key, and play starts again from the first level.
+    /// </summary>
+    private static int ReadSavedLevel()
+    {
+        const int mostLevelsEverPlayed = 1_000_000;
+        return Settings.GetIntInRange(LevelKey, 0, mostLevelsEverPlayed, 0);
     }
 
     private int RandomLevel(int v)

@@ -37,8 +37,11 @@ public static partial class PlayerStats
         ResetExperience();
     }
 
-    /// <summary>A first start has no stored money: the starting amount is written at once.</summary>
-    private static void LoadMoney() => Money = Settings.GetFloat(MoneyKey, StartingMoney);
+    /// <summary>
+    /// A first start has no stored money: the starting amount is written at once. Stored money below zero (or not a
+    /// number) can only be damage: it is reported and replaced by the starting amount, which is written back.
+    /// </summary>
+    private static void LoadMoney() => Money = Settings.GetFloatInRange(MoneyKey, 0f, float.MaxValue, StartingMoney);
 
     private static void SaveMoney() => Settings.SetFloat(MoneyKey, _money);
 }

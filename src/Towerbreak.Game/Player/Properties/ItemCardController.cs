@@ -44,7 +44,7 @@ public sealed partial class ItemCardController : Component
 
         if (CardButton is { } cardButton)
         {
-            cardButton.Interactable = PlayerStats.Money >= cost;
+            cardButton.Interactable = PlayerStats.Money >= cost && property.CanRise;
         }
     }
 
@@ -52,7 +52,7 @@ public sealed partial class ItemCardController : Component
     {
         var property = RequireProperty();
         var cost = property.GetCurrentCost();
-        if (PlayerStats.Money < cost)
+        if (PlayerStats.Money < cost || !property.CanRise)
         {
             return;
         }

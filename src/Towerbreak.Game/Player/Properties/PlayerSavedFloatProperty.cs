@@ -14,8 +14,17 @@ public sealed class PlayerSavedFloatProperty : PlayerProperty
     /// <summary>Added to the price for each level already bought, beyond <see cref="maxLevel"/> too.</summary>
     public float costIncreasePerLevel;
 
-    /// <summary>Read from the store on every call, so every holder of the property sees a purchase at once.</summary>
-    public override int GetCurrentLevel() => Settings.GetInt(keyValue, 0);
+    /// <summary>More purchases than anyone makes; a larger stored level can only be damage, and so can a negative one.</summary>
+    public const int MaxSavedLevel = 1_000_000;
+
+    /// <summary>False at <see cref="MaxSavedLevel"/>: one more level would read back as damage and lose them all.</summary>
+    public bool CanRise => GetCurrentLevel() < MaxSavedLevel;
+
+    /// <summary>
+    /// Read from the store on every call, so every holder of the property sees a purchase at once. A stored level out
+    /// of range is reported once and counts as level 0, so a damaged file can never make a price negative.
+    /// </summary>
+    public override int GetCurrentLevel() => Settings.GetIntInRange(keyValue, 0, MaxSavedLevel, 0);
 
     public override float GetCurrentValue() => ValueAt(GetCurrentLevel(), maxLevel);
 
@@ -23,6 +32,11 @@ public sealed class PlayerSavedFloatProperty : PlayerProperty
 
     public override void IncreaseLevel()
     {
+        if (!CanRise)
+        {
+            throw new InvalidOperationException($"the upgrade saved under '{keyValue}' is at its largest level, {MaxSavedLevel}");
+        }
+
         Settings.SetInt(keyValue, GetCurrentLevel() + 1);
         OnLevelChanged?.Invoke();
     }

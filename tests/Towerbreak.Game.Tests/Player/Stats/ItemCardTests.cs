@@ -75,6 +75,41 @@ public sealed class ItemCardTests
         Assert.Equal("LEVEL 4", Text(card, "Level"));
     }
 
+    [Theory]
+    [InlineData(-50)]
+    [InlineData(PlayerSavedFloatProperty.MaxSavedLevel + 1)]
+    public void A_stored_level_out_of_range_counts_as_level_0_once_reported_so_the_price_stays_positive(int stored)
+    {
+        using var stats = new StatsFixture();
+        Settings.SetInt(StatsFixture.CardKey, stored);
+        PlayerStats.Money = 1000f;
+        var card = Card();
+
+        Assert.Equal(("LEVEL 1", "50"), (Text(card, "Level"), Text(card, "Cost")));
+        card.OnClick();
+
+        Assert.Equal(1000f - StatsFixture.CardCost, PlayerStats.Money);
+        Assert.Equal(1, card.PlayerProperty!.GetCurrentLevel());
+        var warning = Assert.Single(stats.Game.Logged.Entries, static e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains($"'{StatsFixture.CardKey}'", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void At_the_largest_level_the_store_keeps_the_card_no_longer_sells_so_no_level_is_lost()
+    {
+        using var stats = new StatsFixture();
+        Settings.SetInt(StatsFixture.CardKey, PlayerSavedFloatProperty.MaxSavedLevel);
+        PlayerStats.Money = float.MaxValue;
+        var card = Card();
+
+        card.OnClick();
+
+        Assert.False(card.GetComponent<Button>()!.Interactable);
+        Assert.Equal(float.MaxValue, PlayerStats.Money);
+        Assert.Equal(PlayerSavedFloatProperty.MaxSavedLevel, card.PlayerProperty!.GetCurrentLevel());
+        Assert.Throws<InvalidOperationException>(card.PlayerProperty.IncreaseLevel);
+    }
+
     [Fact]
     public void A_tap_anywhere_on_the_card_buys_and_its_parts_sit_inside_it_without_overlapping()
     {

@@ -22,6 +22,27 @@ public sealed class PlayerStatsMoneyTests
         Assert.Equal(expected, Settings.GetFloat(PlayerStats.MoneyKey, -1f));
     }
 
+    [Theory]
+    [InlineData(-50f, null)]
+    [InlineData(null, "lots")]
+    public void Stored_money_below_zero_or_not_a_number_is_reported_and_replaced_by_the_starting_money(float? amount, string? text)
+    {
+        using var stats = new StatsFixture();
+        if (amount is { } negative)
+        {
+            Settings.SetFloat(PlayerStats.MoneyKey, negative);
+        }
+        else
+        {
+            Settings.SetString(PlayerStats.MoneyKey, text!);
+        }
+
+        Assert.Equal(StatsFixture.StartingMoney, PlayerStats.Money);
+        Assert.Equal(StatsFixture.StartingMoney, Settings.GetFloat(PlayerStats.MoneyKey, -1f));
+        var warning = Assert.Single(stats.Game.Logged.Entries, static e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains($"'{PlayerStats.MoneyKey}'", warning, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Every_write_saves_and_raises_the_new_amount_even_when_it_did_not_change()
     {
