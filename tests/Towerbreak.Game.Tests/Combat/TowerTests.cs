@@ -152,15 +152,8 @@ public sealed class TowerTests
     {
         using var combat = new CombatFixture();
         var tower = combat.Tower<TowerWithFlame>(CombatTemplates.FlameTowerName, new Vector3(0f, 0f, 30f));
-        var bursts = 0;
-        var wasOn = false;
 
-        for (var frame = 0; frame < 12 * 60; frame++)
-        {
-            combat.Step();
-            bursts += tower.FlameCollider!.Enabled && !wasOn ? 1 : 0;
-            wasOn = tower.FlameCollider.Enabled;
-        }
+        var bursts = FlameBursts.CountOver(tower, 12 * 60, combat.Step);
 
         Assert.Equal(3, bursts);
         Assert.Equal(tower.healthSystem!.MaxHealth, tower.healthSystem.Health);
