@@ -5,7 +5,8 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Finds the contacts of a physics step, compares them with the previous step's and raises enter and exit on both
-/// objects. A contact is a pair of colliders, so an object with two colliders in a volume counts twice. A collider
+/// objects. A contact is a pair of colliders, so an object with two colliders in a volume counts twice; colliders of
+/// one object and its ancestors never meet. A collider
 /// gets a fresh id each time it joins, so a pair remembered from before it left can neither exit nor match again.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
@@ -143,7 +144,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 if (other == trigger
                     || (other.IsTrigger && other.Id < trigger.Id)
                     || !matrix.Interact(layer, other.SceneObject.Layer)
-                    || other.SceneObject == trigger.SceneObject)
+                    || PhysicsWorld.OneBody(trigger, other))
                 {
                     continue;
                 }

@@ -22,8 +22,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> triggers = [];
     private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> joinedSinceStep = [];
     private readonly Dictionary<ulong, Collider> bySolidShape = [];
+    private readonly List<Collider> joinedSinceStep = [];
     private readonly ContactTracker contacts;
     private int nextId;
 
@@ -63,15 +63,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var profile = world.Profile;
         var t = profile is null ? 0 : FrameProfile.Now;
         SyncTransforms();
-
-        // A collider that joined since the last step has no earlier step to sweep from: a pooled copy switched on at
-        // its old pose and then placed would otherwise sweep the whole way and touch whatever lies between.
-        for (var i = 0; i < joinedSinceStep.Count; i++)
-        {
-            joinedSinceStep[i].PreviousCenter = joinedSinceStep[i].Shape.Center;
-        }
-
-        joinedSinceStep.Clear();
+        StartSweepsOfJoined();
         profile?.Add("Physics sync", null, t);
         if (AnyAwakeDynamicBody())
         {
@@ -99,6 +91,24 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         t = profile is null ? 0 : FrameProfile.Now;
         contacts.Dispatch();
         profile?.Add("Physics contact events", null, t);
+    }
+
+    /// <summary>
+    /// A collider that joined since the last step sweeps from where this step finds it: a pooled object wakes at the
+    /// pose it was put away in and only then is placed, and the jump between the two is no path it travelled.
+    /// </summary>
+    private void StartSweepsOfJoined()
+    {
+        for (var i = 0; i < joinedSinceStep.Count; i++)
+        {
+            var c = joinedSinceStep[i];
+            if (c.InWorld)
+            {
+                c.PreviousCenter = c.Shape.Center;
+            }
+        }
+
+        joinedSinceStep.Clear();
     }
 
     private bool AnyAwakeDynamicBody()
@@ -254,6 +264,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         return stamp;
     }
 
+    /// <summary>
+    /// Whether two colliders belong to one object or one sits below the other in the hierarchy: parts of one thing,
+    /// such as a tower's flame volume under its body, which must neither report contacts with nor push each other.
+    /// </summary>
+    internal static bool OneBody(Collider a, Collider b) =>
+        a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);
+
     internal static bool BoxesTouch(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
         minA.X <= maxB.X && maxA.X >= minB.X && minA.Y <= maxB.Y && maxA.Y >= minB.Y && minA.Z <= maxB.Z && maxA.Z >= minB.Z;
 
@@ -384,7 +401,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         return sweep.LengthSquared() > TeleportDistance * TeleportDistance ? Vector3.Zero : sweep;
     }
 
-    /// <summary>Keeps Jitter from pairing solid shapes whose layers do not meet.</summary>
+    /// <summary>Keeps Jitter from pairing solid shapes whose layers do not meet or that belong to one body.</summary>
     private sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -397,7 +414,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             // A collider's own static body names it; shapes on a rigid body are looked up.
             var ca = a.RigidBody.Tag as Collider ?? physics.SolidColliderOf(a.ShapeId);
             var cb = b.RigidBody.Tag as Collider ?? physics.SolidColliderOf(b.ShapeId);
-            return ca is null || cb is null || physics.Matrix.Interact(ca.SceneObject.Layer, cb.SceneObject.Layer);
+            return ca is null || cb is null || (physics.Matrix.Interact(ca.SceneObject.Layer, cb.SceneObject.Layer) && !OneBody(ca, cb));
         }
     }
 }

@@ -57,6 +57,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_rigid_body_neither_collides_with_nor_is_pushed_by_a_solid_on_its_own_child()
+    {
+        using var harness = new SceneHarness();
+        var crate = Box(new Vector3(0, 3, 0), Vector3.One, name: "Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var log = crate.AddComponent<ContactRecorder>();
+        var handle = new SceneObject("Handle", crate.Transform);
+        handle.Transform.LocalPosition = new Vector3(0.4f, 0, 0);
+        handle.AddComponent<BoxCollider>();
+
+        harness.StepSeconds(1);
+
+        Assert.Empty(log.Collisions);
+        Assert.Equal(new Vector3(0, 3, 0), crate.Transform.Position);
+    }
+
+    [Fact]
     public void A_kinematic_body_stays_where_code_puts_it_and_rides_with_its_parent()
     {
         using var harness = new SceneHarness();

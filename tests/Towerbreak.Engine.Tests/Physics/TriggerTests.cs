@@ -103,6 +103,24 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_woken_at_its_old_pose_and_placed_elsewhere_meets_nothing_on_the_way()
+    {
+        using var harness = new SceneHarness();
+        var post = Box(Vector3.Zero, Vector3.One, name: "Post");
+        var postLog = post.AddComponent<ContactRecorder>();
+        var bullet = Sphere(new Vector3(-4, 0, 0), 0.25f, Layers.Bullet, trigger: true, name: "Bullet");
+        harness.StepPhysics();
+        bullet.SceneObject.SetActive(false);
+        harness.StepPhysics();
+
+        bullet.SceneObject.SetActive(true);
+        bullet.Transform.Position = new Vector3(4, 0, 0);
+        harness.StepPhysics(2);
+
+        Assert.Empty(postLog.Entered);
+    }
+
+    [Fact]
     public void Deactivation_leaves_silently_and_reactivation_enters_again()
     {
         using var harness = new SceneHarness();
@@ -233,6 +251,28 @@ public sealed class TriggerTests
         Assert.Single(log.Exited);
     }
 
+    [Theory]
+    [InlineData("trigger below the solid", false)]
+    [InlineData("trigger two levels below the solid", false)]
+    [InlineData("solid below the trigger", false)]
+    [InlineData("trigger beside the solid under one parent", true)]
+    [InlineData("trigger on another object", true)]
+    public void A_trigger_never_meets_a_collider_of_its_own_ancestors_or_descendants(string arrangement, bool meets)
+    {
+        using var harness = new SceneHarness();
+        var (volume, solid) = Arrange(arrangement);
+        var volumeLog = volume.AddComponent<ContactRecorder>();
+        var solidLog = solid.AddComponent<ContactRecorder>();
+
+        harness.StepPhysics(2);
+        volume.Enabled = false;
+        volume.Enabled = true;
+        harness.StepPhysics(2);
+
+        Assert.Equal(meets ? [solid, solid] : [], volumeLog.Entered);
+        Assert.Equal(meets ? [volume, volume] : [], solidLog.Entered);
+    }
+
     [Fact]
     public void A_failing_handler_is_logged_and_the_other_object_still_hears_of_the_contact()
     {
@@ -277,6 +317,26 @@ public sealed class TriggerTests
         }
 
         return points;
+    }
+
+    /// <summary>A trigger and a solid overlapping at the origin, placed in the hierarchy as the name says.</summary>
+    private static (Collider Volume, Collider Solid) Arrange(string arrangement)
+    {
+        var top = new SceneObject("Top");
+        var middle = new SceneObject("Middle", top.Transform);
+        var bottom = new SceneObject("Bottom", middle.Transform);
+        var (volumeOwner, solidOwner) = arrangement switch
+        {
+            "trigger below the solid" => (middle, top),
+            "trigger two levels below the solid" => (bottom, top),
+            "solid below the trigger" => (top, bottom),
+            "trigger beside the solid under one parent" => (middle, new SceneObject("Sibling", top.Transform)),
+            _ => (middle, new SceneObject("Stranger")),
+        };
+        var volume = volumeOwner.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(2, 2, 2);
+        return (volume, solidOwner.AddComponent<BoxCollider>());
     }
 
     /// <summary>A shape reaching half a unit from its centre along x (a capsule or controller 0.5 in radius).</summary>

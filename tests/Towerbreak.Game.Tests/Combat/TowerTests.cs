@@ -7,11 +7,13 @@ namespace Towerbreak.Game.Tests;
 public sealed class TowerTests
 {
     [Theory]
-    [InlineData(5f, false)]
-    [InlineData(5.5f, true)]
-    public void A_hit_flashes_and_only_a_hit_above_five_shows_a_pop_up(float damage, bool popup)
+    [InlineData(5f, null)]
+    [InlineData(5.5f, "5.5")]
+    public void A_hit_flashes_and_only_a_hit_above_five_shows_its_damage_and_sounds(float damage, string? popupText)
     {
         using var combat = new CombatFixture();
+        var audio = new RecordingAudio();
+        SoundManager.Current.Backend = audio;
         var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(0f, 0f, 30f));
         combat.Step();
         var body = tower.SceneObject.Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!;
@@ -21,7 +23,9 @@ public sealed class TowerTests
         combat.Step(6);
 
         Assert.NotEqual(start, body.Material.Color);
-        Assert.Equal(popup, combat.World.FindAll<InfoPopupController>().Count == 1);
+        var shown = combat.World.FindAll<InfoPopupController>().SelectMany(static p => p.SceneObject.GetComponentsInChildren<TextLabel>()).Select(static l => l.Text);
+        Assert.Equal(popupText is null ? [] : new[] { popupText, popupText }, shown);
+        Assert.Equal(popupText is null ? 0 : 1, audio.PlayedClips.Count(static c => c == GameSounds.TowerHit.Name));
         combat.StepSeconds(0.5);
         Assert.Equal(start, body.Material.Color);
     }
@@ -119,19 +123,84 @@ public sealed class TowerTests
         Assert.NotEmpty(combat.ActiveBullets());
     }
 
-    [Fact]
-    public void A_flame_burst_hurts_a_unit_in_its_volume_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flame_burst_hurts_a_unit_standing_in_it_once_per_burst_stunned_or_not_and_never_its_own_tower(bool stunned)
     {
         using var combat = new CombatFixture();
         var tower = combat.Tower<TowerWithFlame>(CombatTemplates.FlameTowerName, new Vector3(0f, 0f, 13f));
-        combat.Step();
+        tower.healthSystem!.isStunned = stunned;
+        combat.TargetHealth.Setup(1000f, true);
         combat.Target.Transform.Position = tower.FlameCollider!.Transform.Position with { Y = 0f };
-        var flameHits = 0;
-        combat.TargetHealth.OnTakeDamage += (d, owner) => flameHits += owner == tower.SceneObject && d == 20f ? 1 : 0;
+        var turret = tower.SceneObject.Transform.Find("Turret")!;
+        var facing = turret.Rotation;
+        var flameHits = CountFlameHits(combat.TargetHealth, tower);
 
-        combat.StepSeconds(3.2);
+        // Bursts start 1 s and 6 s after the tower's start; the unit stays in the flame all along.
+        combat.StepSeconds(7.5);
 
-        Assert.Equal(1, flameHits);
+        Assert.Equal(2, flameHits());
+        Assert.Equal(tower.healthSystem.MaxHealth, tower.healthSystem.Health);
         Assert.False(tower.FlameCollider.Enabled);
+        Assert.Equal(stunned, turret.Rotation == facing);
+        Assert.Equal(stunned, combat.TargetHealth.Health == 1000f - (2 * 20f));
+    }
+
+    [Fact]
+    public void A_flame_tower_with_nobody_near_bursts_on_its_schedule_and_keeps_its_health()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<TowerWithFlame>(CombatTemplates.FlameTowerName, new Vector3(0f, 0f, 30f));
+
+        var bursts = FlameBursts.CountOver(tower, 12 * 60, combat.Step);
+
+        Assert.Equal(3, bursts);
+        Assert.Equal(tower.healthSystem!.MaxHealth, tower.healthSystem.Health);
+    }
+
+    [Fact]
+    public void A_part_of_the_tower_beside_its_flame_neither_burns_nor_ends_the_burst()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<TowerWithFlame>(CombatTemplates.FlameTowerName, new Vector3(0f, 0f, 13f));
+        combat.TargetHealth.Setup(1000f, true);
+        combat.Target.Transform.Position = new Vector3(0f, 0f, 5f);
+        var shield = new SceneObject("Shield", tower.SceneObject.Transform) { Layer = Layers.Obstacle };
+        shield.Transform.Position = tower.FlameCollider!.Transform.Position;
+        shield.AddComponent<BoxCollider>();
+        var flameHits = CountFlameHits(combat.TargetHealth, tower);
+        combat.Step();
+        combat.StepUntil(() => tower.FlameCollider.Enabled, 120);
+
+        combat.StepSeconds(0.5);
+        combat.Target.Transform.Position = tower.FlameCollider.Transform.Position with { Y = 0f };
+        combat.StepSeconds(0.5);
+
+        Assert.Equal(1, flameHits());
+        Assert.Equal(tower.healthSystem!.MaxHealth, tower.healthSystem.Health);
+    }
+
+    [Fact]
+    public void A_stunned_aiming_tower_finishes_the_shot_it_is_aiming_and_starts_no_other()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<TowerWithAim>(CombatTemplates.AimTowerName, new Vector3(0f, 0f, 20f));
+        combat.StepUntil(() => tower.IsAiming, 240);
+
+        tower.healthSystem!.isStunned = true;
+        combat.StepUntil(() => !tower.IsAiming, 70);
+        combat.StepSeconds(4);
+
+        Assert.False(tower.IsAiming);
+        Assert.Equal(100f - tower.gunController!.damage, combat.TargetHealth.Health);
+    }
+
+    /// <summary>Counts the flame's own hits on <paramref name="health"/>: 20 damage from the flame tower.</summary>
+    private static Func<int> CountFlameHits(HealthSystem health, TowerWithFlame tower)
+    {
+        var hits = 0;
+        health.OnTakeDamage += (damage, owner) => hits += owner == tower.SceneObject && damage == 20f ? 1 : 0;
+        return () => hits;
     }
 }

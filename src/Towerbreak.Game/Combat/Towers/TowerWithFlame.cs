@@ -3,7 +3,10 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-/// <summary>Fires like a default tower (yaw only) and, on its own schedule, breathes flame that hurts once per burst.</summary>
+/// <summary>
+/// Fires like a default tower (yaw only) and, on its own schedule, breathes flame that hurts another unit once per
+/// burst.
+/// </summary>
 public sealed class TowerWithFlame : TowerBase
 {
     private const float FirstBurstDelay = 1f;
@@ -36,6 +39,8 @@ public sealed class TowerWithFlame : TowerBase
     }
 
     public Collider? FlameCollider => flameCollider;
+
+    public float FlameDamage => flameDamage;
 
     public PowerUpBase? SlowedPowerUp
     {
@@ -90,6 +95,13 @@ public sealed class TowerWithFlame : TowerBase
 
     private void HandleFlameContact(Collider other)
     {
+        // The flame starts inside the tower's own body: its parts must neither be burnt nor end the burst before
+        // a unit standing in the flame is seen.
+        if (other.Transform.IsChildOf(myTransform))
+        {
+            return;
+        }
+
         SetFlameCollider(false);
         var unit = other.SceneObject.GetComponent<UnitBase>();
         if (unit is null)
