@@ -66,16 +66,7 @@ public sealed class ContentLibrary
         var key = NormalizeOrThrow(folder, isFolder: true);
         var directory = key.Length == 0 ? ResourcesFolder : Path.Combine(ResourcesFolder, key);
         var found = new List<T>();
-        if (!Directory.Exists(directory))
-        {
-            return found;
-        }
-
-        var names = Directory.EnumerateFiles(directory, "*" + Extension, SearchOption.TopDirectoryOnly)
-            .Where(static f => f.EndsWith(Extension, StringComparison.Ordinal))
-            .Select(static f => Path.GetFileNameWithoutExtension(f))
-            .Order(StringComparer.Ordinal)
-            .ToList();
+        var names = FilesIn(directory, recursive: false).Select(static f => Path.GetFileNameWithoutExtension(f));
         foreach (var name in names)
         {
             if (LoadAsset(key.Length == 0 ? name : $"{key}/{name}") is T asset)
@@ -85,6 +76,33 @@ public sealed class ContentLibrary
         }
 
         return found;
+    }
+
+    /// <summary>The path of every asset under Resources, sub-folders included, in ordinal order ("Levels/Level 01").</summary>
+    /// <exception cref="ContentException">A folder cannot be read.</exception>
+    public List<string> AllAssetPaths() =>
+        [.. FilesIn(ResourcesFolder, recursive: true)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(ResourcesFolder, f), null).Replace('\\', '/'))];
+
+    /// <summary>The content files in <paramref name="folder"/> in ordinal order; none when it does not exist.</summary>
+    /// <exception cref="ContentException">The folder, or one below it when <paramref name="recursive"/>, cannot be read.</exception>
+    public List<string> FilesIn(string folder, bool recursive)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        try
+        {
+            return [.. Directory.EnumerateFiles(folder, "*" + Extension, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly)
+                .Where(static f => f.EndsWith(Extension, StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(DisplayPath(folder), null, $"the folder cannot be read: {e.Message}", e);
+        }
     }
 
     /// <summary>Sets fields of <paramref name="target"/> from a JSON object, as an asset's own fields are set.</summary>
