@@ -88,21 +88,14 @@ public sealed class ContentLibrary
     /// <exception cref="ContentException">The folder, or one below it when <paramref name="recursive"/>, cannot be read.</exception>
     public List<string> FilesIn(string folder, bool recursive)
     {
-        if (!Directory.Exists(folder))
+        var files = new List<string>();
+        if (Directory.Exists(folder))
         {
-            return [];
+            AddFiles(folder, recursive, files);
         }
 
-        try
-        {
-            return [.. Directory.EnumerateFiles(folder, "*" + Extension, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly)
-                .Where(static f => f.EndsWith(Extension, StringComparison.Ordinal))
-                .Order(StringComparer.Ordinal)];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(DisplayPath(folder), null, $"the folder cannot be read: {e.Message}", e);
-        }
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
 
     /// <summary>Sets fields of <paramref name="target"/> from a JSON object, as an asset's own fields are set.</summary>
@@ -128,6 +121,13 @@ public sealed class ContentLibrary
     {
         var parent = Path.GetDirectoryName(Root) ?? Root;
         return Path.GetRelativePath(parent, fullPath).Replace('\\', '/');
+    }
+
+    /// <summary>How messages show the asset, or the folder, at <paramref name="path"/>: "content/Resources/Pools/Pool List.json".</summary>
+    public string AssetDisplayPath(string path, bool isFolder = false)
+    {
+        var full = Path.Combine(ResourcesFolder, NormalizeOrThrow(path, isFolder));
+        return DisplayPath(isFolder ? full : full + Extension);
     }
 
     /// <summary>Parses a content file; unreadable or malformed JSON becomes a one-line <see cref="ContentException"/>.</summary>
@@ -229,6 +229,29 @@ public sealed class ContentLibrary
         cachedDuringLoad.Add(key);
         reader.BindFields(asset, json, string.Empty);
         return asset;
+    }
+
+    /// <summary>Folder by folder, so a fault names the very folder that cannot be read.</summary>
+    private void AddFiles(string folder, bool recursive, List<string> files)
+    {
+        string[] below;
+        try
+        {
+            files.AddRange(Directory.GetFiles(folder, "*" + Extension).Where(static f => f.EndsWith(Extension, StringComparison.Ordinal)));
+            // A linked folder is not followed: one that links back up would be walked without end.
+            below = recursive
+                ? [.. new DirectoryInfo(folder).GetDirectories().Where(static d => !d.Attributes.HasFlag(FileAttributes.ReparsePoint)).Select(static d => d.FullName)]
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(DisplayPath(folder), null, $"the folder cannot be read: {e.Message}", e);
+        }
+
+        foreach (var sub in below)
+        {
+            AddFiles(sub, recursive, files);
+        }
     }
 
     private string NormalizeOrThrow(string path, bool isFolder)

@@ -60,6 +60,39 @@ public static class LayoutTemplates
         }
     }
 
+    /// <summary>
+    /// Where in the layout files an object of a built layout comes from: the file and the path of the innermost child
+    /// entry that made <paramref name="part"/> (<c>children[2]</c>), or null when <paramref name="template"/> is no layout.
+    /// </summary>
+    /// <param name="root">The object <paramref name="template"/> was built into.</param>
+    public static (string File, string Path)? Locate(Template template, SceneObject root, SceneObject part)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(part);
+        if (template.Tag is not Layout layout || part == root)
+        {
+            return null;
+        }
+
+        // The layout builds its children straight under the root, in file order.
+        var made = part.Transform;
+        while (made.Parent is { } parent && parent != root.Transform)
+        {
+            made = parent;
+        }
+
+        var index = made.Parent is null ? -1 : made.GetSiblingIndex();
+        if (index < 0 || index >= layout.Children.Count)
+        {
+            return null;
+        }
+
+        var child = layout.Children[index];
+        var inner = root.World.Templates.TryGet(child.Template, out var nested) ? Locate(nested, made.SceneObject, part) : null;
+        return inner ?? (layout.File, child.Path);
+    }
+
     /// <summary>Walks the layouts <paramref name="name"/> includes; <paramref name="chain"/> is the way here from the walk's start.</summary>
     private static void CheckNoLoop(World world, string name, List<string> chain, HashSet<string> cleared)
     {
