@@ -9,9 +9,11 @@ public class RangeDetector : UpdateDetector
     public int detectOnLayers;
 
     /// <summary>Radius of the search sphere in world units; the next detection uses a new value.</summary>
+    [Range(0, 1000, MinExclusive = true)]
     public float detectorRange = 10f;
 
     /// <summary>At most this many colliders are considered per detection; read once, when the detector starts.</summary>
+    [Range(0, 1000)]
     public int maxDetectionNumber = 20;
 
     private readonly List<SceneObject> newDetectionList = [];

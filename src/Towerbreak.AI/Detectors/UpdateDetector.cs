@@ -8,6 +8,7 @@ public class UpdateDetector : Detector
     public DetectionMode detectionMode = DetectionMode.Update;
 
     /// <summary>Seconds of game time between two detections in <see cref="DetectionMode.PeriodicUpdate"/>.</summary>
+    [Range(0, 3600)]
     public float checkInterval = 1f;
 
     private float _checkTimer;

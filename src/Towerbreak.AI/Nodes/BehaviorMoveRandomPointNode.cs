@@ -9,6 +9,7 @@ namespace Towerbreak.AI;
 /// </summary>
 public sealed class BehaviorMoveRandomPointNode : BehaviorActionNode
 {
+    [Range(0, 1000, MinExclusive = true)]
     public float moveRadius;
 
     [WorkingState]

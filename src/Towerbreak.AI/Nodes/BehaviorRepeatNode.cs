@@ -8,6 +8,7 @@ namespace Towerbreak.AI;
 /// </summary>
 public sealed class BehaviorRepeatNode : BehaviorDecoratorNode
 {
+    [Range(0, 1_000_000)]
     public int repeatTime = 1;
 
     [WorkingState]

@@ -5,7 +5,10 @@ namespace Towerbreak.AI;
 /// <summary>Succeeds once more than its duration of game time has passed since its run started.</summary>
 public sealed class BehaviorWaitNode : BehaviorActionNode
 {
+    [Range(0, 3600)]
     public float duration = 1f;
+
+    [Range(0, 3600)]
     public float randomRange;
 
     [WorkingState]

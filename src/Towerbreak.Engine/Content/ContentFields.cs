@@ -5,7 +5,8 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// The fields of a class as content sees them: which ones a file may set by name (public fields and
-/// <see cref="AuthoredAttribute"/> ones, inherited included) and which hold working state.
+/// <see cref="AuthoredAttribute"/> ones, inherited included), which hold working state and which carry a
+/// <see cref="RangeAttribute"/>.
 /// </summary>
 internal sealed class ContentFields
 {
@@ -20,12 +21,19 @@ internal sealed class ContentFields
     private ContentFields(Type type)
     {
         var workingState = new List<FieldInfo>();
+        var ranged = new List<(FieldInfo, RangeAttribute)>();
 
         // Most derived first, so a field hiding an inherited one of the same name wins.
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
+            var rangedHere = new List<(FieldInfo, RangeAttribute)>();
             foreach (var field in t.GetFields(DeclaredInstance))
             {
+                if (field.GetCustomAttribute<RangeAttribute>(inherit: true) is { } range)
+                {
+                    rangedHere.Add((field, CheckedRange(field, range)));
+                }
+
                 if (field.IsDefined(typeof(WorkingStateAttribute), inherit: true))
                 {
                     workingState.Add(field);
@@ -46,13 +54,20 @@ internal sealed class ContentFields
                     refusals.Add(field.Name, refusal);
                 }
             }
+
+            // Base classes' fields first, as a file lists them.
+            ranged.InsertRange(0, rangedHere);
         }
 
         WorkingState = workingState;
+        Ranged = ranged;
         SettableNames = [.. settable.Keys.Order(StringComparer.Ordinal)];
     }
 
     public IReadOnlyList<FieldInfo> WorkingState { get; }
+
+    /// <summary>The fields with a <see cref="RangeAttribute"/>, base classes' first.</summary>
+    public IReadOnlyList<(FieldInfo Field, RangeAttribute Range)> Ranged { get; }
 
     /// <summary>The names a file may set, in ordinal order (for "known fields" in messages).</summary>
     public IReadOnlyList<string> SettableNames { get; }
@@ -66,6 +81,26 @@ internal sealed class ContentFields
         refusals.TryGetValue(name, out var reason)
             ? reason
             : $"{type.Name} has no such field (known: {(SettableNames.Count == 0 ? "none" : string.Join(", ", SettableNames))})";
+
+    /// <summary>A range only makes sense on a number, or on a value listing numbers, that content can set.</summary>
+    private static RangeAttribute CheckedRange(FieldInfo field, RangeAttribute range)
+    {
+        var type = Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType;
+        var numeric = type == typeof(float) || type == typeof(double) || type == typeof(int) || type == typeof(long);
+        if (!numeric && !typeof(IRangeChecked).IsAssignableFrom(type))
+        {
+            throw new InvalidOperationException($"{field.DeclaringType?.Name}.{field.Name}: [Range] needs a number or an {nameof(IRangeChecked)} value, not {type.Name}");
+        }
+
+        if (Refusal(field) is { } refusal)
+        {
+            throw new InvalidOperationException($"{field.DeclaringType?.Name}.{field.Name}: [Range] on a field that {refusal}");
+        }
+
+        return range.Min <= range.Max
+            ? range
+            : throw new InvalidOperationException($"{field.DeclaringType?.Name}.{field.Name}: [Range] with a minimum above its maximum");
+    }
 
     private static string? Refusal(FieldInfo field)
     {

@@ -66,16 +66,7 @@ public sealed class ContentLibrary
         var key = NormalizeOrThrow(folder, isFolder: true);
         var directory = key.Length == 0 ? ResourcesFolder : Path.Combine(ResourcesFolder, key);
         var found = new List<T>();
-        if (!Directory.Exists(directory))
-        {
-            return found;
-        }
-
-        var names = Directory.EnumerateFiles(directory, "*" + Extension, SearchOption.TopDirectoryOnly)
-            .Where(static f => f.EndsWith(Extension, StringComparison.Ordinal))
-            .Select(static f => Path.GetFileNameWithoutExtension(f))
-            .Order(StringComparer.Ordinal)
-            .ToList();
+        var names = FilesIn(directory, recursive: false).Select(static f => Path.GetFileNameWithoutExtension(f));
         foreach (var name in names)
         {
             if (LoadAsset(key.Length == 0 ? name : $"{key}/{name}") is T asset)
@@ -85,6 +76,26 @@ public sealed class ContentLibrary
         }
 
         return found;
+    }
+
+    /// <summary>The path of every asset under Resources, sub-folders included, in ordinal order ("Levels/Level 01").</summary>
+    /// <exception cref="ContentException">A folder cannot be read.</exception>
+    public List<string> AllAssetPaths() =>
+        [.. FilesIn(ResourcesFolder, recursive: true)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(ResourcesFolder, f), null).Replace('\\', '/'))];
+
+    /// <summary>The content files in <paramref name="folder"/> in ordinal order; none when it does not exist.</summary>
+    /// <exception cref="ContentException">The folder, or one below it when <paramref name="recursive"/>, cannot be read.</exception>
+    public List<string> FilesIn(string folder, bool recursive)
+    {
+        var files = new List<string>();
+        if (Directory.Exists(folder))
+        {
+            AddFiles(folder, recursive, files);
+        }
+
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
 
     /// <summary>Sets fields of <paramref name="target"/> from a JSON object, as an asset's own fields are set.</summary>
@@ -110,6 +121,13 @@ public sealed class ContentLibrary
     {
         var parent = Path.GetDirectoryName(Root) ?? Root;
         return Path.GetRelativePath(parent, fullPath).Replace('\\', '/');
+    }
+
+    /// <summary>How messages show the asset, or the folder, at <paramref name="path"/>: "content/Resources/Pools/Pool List.json".</summary>
+    public string AssetDisplayPath(string path, bool isFolder = false)
+    {
+        var full = Path.Combine(ResourcesFolder, NormalizeOrThrow(path, isFolder));
+        return DisplayPath(isFolder ? full : full + Extension);
     }
 
     /// <summary>Parses a content file; unreadable or malformed JSON becomes a one-line <see cref="ContentException"/>.</summary>
@@ -211,6 +229,29 @@ public sealed class ContentLibrary
         cachedDuringLoad.Add(key);
         reader.BindFields(asset, json, string.Empty);
         return asset;
+    }
+
+    /// <summary>Folder by folder, so a fault names the very folder that cannot be read.</summary>
+    private void AddFiles(string folder, bool recursive, List<string> files)
+    {
+        string[] below;
+        try
+        {
+            files.AddRange(Directory.GetFiles(folder, "*" + Extension).Where(static f => f.EndsWith(Extension, StringComparison.Ordinal)));
+            // A linked folder is not followed: one that links back up would be walked without end.
+            below = recursive
+                ? [.. new DirectoryInfo(folder).GetDirectories().Where(static d => !d.Attributes.HasFlag(FileAttributes.ReparsePoint)).Select(static d => d.FullName)]
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(DisplayPath(folder), null, $"the folder cannot be read: {e.Message}", e);
+        }
+
+        foreach (var sub in below)
+        {
+            AddFiles(sub, recursive, files);
+        }
     }
 
     private string NormalizeOrThrow(string path, bool isFolder)

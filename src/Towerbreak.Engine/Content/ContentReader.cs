@@ -41,6 +41,8 @@ internal sealed class ContentReader(ContentLibrary library, string file)
 
             field.SetValue(target, Read(property.Value, field.FieldType, fieldPath));
         }
+
+        CheckRanges(target, fields, path);
     }
 
     /// <summary>Reads one value of the declared <paramref name="type"/>.</summary>
@@ -145,6 +147,43 @@ internal sealed class ContentReader(ContentLibrary library, string file)
     }
 
     public ContentException Fail(string path, string reason) => new(File, path.Length == 0 ? null : path, reason);
+
+    /// <summary>Every ranged field, written by the file or left at the code's default, must lie in its range.</summary>
+    private void CheckRanges(object target, ContentFields fields, string path)
+    {
+        foreach (var (field, range) in fields.Ranged)
+        {
+            if (OutOfRange(field.GetValue(target), range) is { } found)
+            {
+                throw Fail(JsonText.Child(path, field.Name), $"{range.Describe()}, found {found}");
+            }
+        }
+    }
+
+    /// <summary>The first value outside the range as a message shows it ("-5", "0 at level 0"), or null.</summary>
+    private static string? OutOfRange(object? value, RangeAttribute range)
+    {
+        if (value is IRangeChecked values)
+        {
+            foreach (var (where, number) in values.ValuesToCheck())
+            {
+                if (!range.Contains(number))
+                {
+                    return $"{RangeAttribute.Format(number)} {where}";
+                }
+            }
+
+            return null;
+        }
+
+        if (value is null)
+        {
+            return null;
+        }
+
+        var plain = Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
+        return range.Contains(plain) ? null : RangeAttribute.Format(plain);
+    }
 
     private static bool IsPlainObjectType(Type type) =>
         type != typeof(object) && !type.IsPrimitive && !type.IsPointer && !typeof(Delegate).IsAssignableFrom(type)

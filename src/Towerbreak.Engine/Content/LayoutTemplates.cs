@@ -23,12 +23,7 @@ public static class LayoutTemplates
         var library = ContentLibrary.Of(world);
         var folder = Path.Combine(library.Root, FolderName);
         var names = new List<string>();
-        if (!Directory.Exists(folder))
-        {
-            return names;
-        }
-
-        foreach (var file in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var file in library.FilesIn(folder, recursive: true))
         {
             var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
             world.Templates.Register(Parse(library, file, name));
@@ -38,8 +33,11 @@ public static class LayoutTemplates
         return names;
     }
 
-    /// <summary>Every template a layout refers to must exist; the first that does not is reported with its file.</summary>
-    public static void CheckReferences(World world, IEnumerable<string> layoutNames)
+    /// <summary>
+    /// Every template a layout refers to must exist, and no layout may include itself, directly or through others (it
+    /// would be built without end); the first fault is reported with its file.
+    /// </summary>
+    public static void CheckReferences(World world, IReadOnlyCollection<string> layoutNames)
     {
         foreach (var name in layoutNames)
         {
@@ -54,6 +52,71 @@ public static class LayoutTemplates
                 }
             }
         }
+
+        var cleared = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in layoutNames)
+        {
+            CheckNoLoop(world, name, [], cleared);
+        }
+    }
+
+    /// <summary>
+    /// Where in the layout files an object of a built layout comes from: the file and the path of the innermost child
+    /// entry that made <paramref name="part"/> (<c>children[2]</c>), or null when <paramref name="template"/> is no layout.
+    /// </summary>
+    /// <param name="root">The object <paramref name="template"/> was built into.</param>
+    public static (string File, string Path)? Locate(Template template, SceneObject root, SceneObject part)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(part);
+        if (template.Tag is not Layout layout || part == root)
+        {
+            return null;
+        }
+
+        // The layout builds its children straight under the root, in file order.
+        var made = part.Transform;
+        while (made.Parent is { } parent && parent != root.Transform)
+        {
+            made = parent;
+        }
+
+        var index = made.Parent is null ? -1 : made.GetSiblingIndex();
+        if (index < 0 || index >= layout.Children.Count)
+        {
+            return null;
+        }
+
+        var child = layout.Children[index];
+        var inner = root.World.Templates.TryGet(child.Template, out var nested) ? Locate(nested, made.SceneObject, part) : null;
+        return inner ?? (layout.File, child.Path);
+    }
+
+    /// <summary>Walks the layouts <paramref name="name"/> includes; <paramref name="chain"/> is the way here from the walk's start.</summary>
+    private static void CheckNoLoop(World world, string name, List<string> chain, HashSet<string> cleared)
+    {
+        if (cleared.Contains(name) || !world.Templates.TryGet(name, out var template) || template.Tag is not Layout layout)
+        {
+            return;
+        }
+
+        chain.Add(name);
+        for (var i = 0; i < layout.Children.Count; i++)
+        {
+            var child = layout.Children[i].Template;
+            var start = chain.IndexOf(child);
+            if (start >= 0)
+            {
+                var loop = string.Join(" -> ", [name, .. chain[start..^1], name]);
+                throw new ContentException(layout.File, $"children[{i}].template", $"the layout includes itself: {loop}");
+            }
+
+            CheckNoLoop(world, child, chain, cleared);
+        }
+
+        chain.RemoveAt(chain.Count - 1);
+        cleared.Add(name);
     }
 
     private static Template Parse(ContentLibrary library, string file, string name)
@@ -114,6 +177,12 @@ public static class LayoutTemplates
         var position = Read(library, element, "position", Vector3.Zero, file, path);
         var rotation = Read(library, element, "rotation", Vector3.Zero, file, path);
         var scale = Read(library, element, "scale", Vector3.One, file, path);
+        if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+        {
+            // Nothing can hit, or stand on, what is flattened to nothing; a negative part turns the object inside out.
+            throw new ContentException(file, $"{path}.scale", $"every part must be above 0, found [{RangeAttribute.Format(scale.X)}, {RangeAttribute.Format(scale.Y)}, {RangeAttribute.Format(scale.Z)}]");
+        }
+
         var active = Read<bool?>(library, element, "active", null, file, path);
         var name = element.TryGetProperty("name", out var n) ? (string?)library.ReadValue(n, typeof(string), file, $"{path}.name") : null;
         JsonElement? fields = null;

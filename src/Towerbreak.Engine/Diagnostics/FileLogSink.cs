@@ -1,32 +1,87 @@
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+
 namespace Towerbreak.Engine;
 
-/// <summary>Appends log lines with a timestamp to a file; a file that cannot be opened is reported once and skipped.</summary>
+/// <summary>
+/// Appends log lines with a timestamp to a file that rolls over by size: when <c>towerbreak.log</c> is full the next
+/// lines go to <c>towerbreak_001.log</c> and so on, and only the newest <see cref="RetainedFiles"/> files are kept,
+/// so the folder never grows past <see cref="MaxBytes"/>. A file that cannot be opened is reported once and skipped.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private StreamWriter? writer;
+    public const long DefaultFileSizeLimit = 5L * 1024 * 1024;
+    public const int DefaultRetainedFiles = 4;
 
-    public FileLogSink(string path)
+    private const string OutputTemplate = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Message:l}{NewLine}";
+
+    private Logger? logger;
+
+    public FileLogSink(string path, long fileSizeLimit = DefaultFileSizeLimit, int retainedFiles = DefaultRetainedFiles)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(fileSizeLimit, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(retainedFiles, 1);
         Path = path;
-        try
+        FileSizeLimit = fileSizeLimit;
+        RetainedFiles = retainedFiles;
+        if (CanOpen(path))
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"warning: cannot write the log file {path}: {e.Message}");
+            logger = new LoggerConfiguration()
+                .MinimumLevel.Verbose()
+                .WriteTo.File(
+                    path,
+                    outputTemplate: OutputTemplate,
+                    formatProvider: System.Globalization.CultureInfo.InvariantCulture,
+                    fileSizeLimitBytes: fileSizeLimit,
+                    rollOnFileSizeLimit: true,
+                    retainedFileCountLimit: retainedFiles)
+                .CreateLogger();
         }
     }
 
     public string Path { get; }
 
+    public long FileSizeLimit { get; }
+
+    public int RetainedFiles { get; }
+
+    /// <summary>The most the log's files take together: each file stops at its limit, give or take the line that crossed it.</summary>
+    public long MaxBytes => FileSizeLimit * RetainedFiles;
+
     public void Write(LogLevel level, string message) =>
-        writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Log.Prefix(level)}: {message}");
+        logger?.Write(EventLevel(level), "{Line}", $"{Log.Prefix(level)}: {message}");
 
     public void Dispose()
     {
-        writer?.Dispose();
-        writer = null;
+        logger?.Dispose();
+        logger = null;
+    }
+
+    private static LogEventLevel EventLevel(LogLevel level) => level switch
+    {
+        LogLevel.Info => LogEventLevel.Information,
+        LogLevel.Warning => LogEventLevel.Warning,
+        LogLevel.Error => LogEventLevel.Error,
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, null),
+    };
+
+    // The file sink keeps its own failures to itself, so the one warning a player may need is given here.
+    private static bool CanOpen(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            using (new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: cannot write the log file {path}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -15,15 +15,38 @@ public interface ILogSink
 
 /// <summary>
 /// The engine's log. Messages go to every registered sink; by default that is standard error.
-/// The host adds a file sink in the profile folder.
+/// The host adds a file sink in the profile folder. A message repeated over and over is written a few times and then
+/// summed up once in a while (<see cref="RepeatLimiter"/>), so an error raised every frame cannot fill the disk.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = [StandardErrorSink.Instance];
     private static readonly object Gate = new();
+    private static readonly RepeatLimiter Repeats = new();
 
     /// <summary>Lowest level written to standard error; tests and benchmarks raise it to keep output quiet.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The real-time clock that spaces the summaries of repeated messages; tests set their own.</summary>
+    public static TimeProvider RepeatClock
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Repeats.Clock;
+            }
+        }
+
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            lock (Gate)
+            {
+                Repeats.Clock = value;
+            }
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -38,16 +61,27 @@ public static class Log
     {
         lock (Gate)
         {
-            foreach (var sink in Sinks)
+            var admitted = Repeats.Admit(level, message, out var summary);
+            if (summary is not null)
             {
-                try
-                {
-                    sink.Write(level, message);
-                }
-                catch (IOException)
-                {
-                    // A log that cannot be written must never take the game down with it.
-                }
+                WriteToSinks(level, summary);
+            }
+
+            if (admitted)
+            {
+                WriteToSinks(level, message);
+            }
+        }
+    }
+
+    /// <summary>Writes the summaries still owed for repeated messages, as the run ends.</summary>
+    public static void FlushRepeats()
+    {
+        lock (Gate)
+        {
+            foreach (var (level, summary) in Repeats.TakePending())
+            {
+                WriteToSinks(level, summary);
             }
         }
     }
@@ -71,11 +105,13 @@ public static class Log
         }
     }
 
-    /// <summary>Back to the start-up state: only standard error, at Info level.</summary>
+    /// <summary>Back to the start-up state: only standard error, at Info level, no repeats remembered.</summary>
     public static void Reset()
     {
         lock (Gate)
         {
+            Repeats.Clear();
+            Repeats.Clock = TimeProvider.System;
             foreach (var sink in Sinks)
             {
                 (sink as IDisposable)?.Dispose();
@@ -94,6 +130,21 @@ public static class Log
         LogLevel.Error => "error",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, null),
     };
+
+    private static void WriteToSinks(LogLevel level, string message)
+    {
+        foreach (var sink in Sinks)
+        {
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (IOException)
+            {
+                // A log that cannot be written must never take the game down with it.
+            }
+        }
+    }
 
     private sealed class StandardErrorSink : ILogSink
     {

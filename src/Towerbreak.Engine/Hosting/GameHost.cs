@@ -80,6 +80,7 @@ public sealed class GameHost : IDisposable
         World.Dispose();
         if (logFile is not null)
         {
+            Log.FlushRepeats();
             Log.RemoveSink(logFile);
             logFile.Dispose();
         }

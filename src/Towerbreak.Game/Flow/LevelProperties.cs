@@ -15,7 +15,10 @@ public sealed class LevelProperties : DataAsset
     public Color skyHorizonColor = new(0.85f, 0.92f, 1f);
     public bool fog = true;
     public Color fogColor = new(0.85f, 0.9f, 0.95f);
+    [Range(0, 10_000)]
     public float fogStartDistance = 25f;
+
+    [Range(0, 10_000)]
     public float fogEndDistance = 70f;
 
     private Material? skybox;

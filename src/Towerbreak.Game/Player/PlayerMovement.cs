@@ -12,6 +12,7 @@ public sealed class PlayerMovement : Component
     [Authored]
     private Transform? graphics;
 
+    [Range(0, 100, MinExclusive = true)]
     public float moveSpeed = 8f;
 
     [Authored]

@@ -32,28 +32,16 @@ public static partial class PlayerStats
             return;
         }
 
-        initialised = true;
-
         // Money may be touched before the scene has loaded its content, so the bundle's classes must be known here.
+        // A faulty bundle throws before the stats count as set up, so they never run on half a bundle.
         GameContent.RegisterTypes();
         playerProperties = FunctionHelpers.Clone(Resources.Load<PlayerProperties>(PlayerPropertiesPath));
-        CheckNextLevelXP(playerProperties.nextLevelXP);
+        initialised = true;
 
         // A gain before the first run's Setup (a tower falling in a scene without a gunner) still meets a real threshold.
         Level = 1;
         MaxXP = playerProperties.nextLevelXP.GetCurrentValue();
         LoadMoney();
-    }
-
-    /// <summary>A threshold of 0 or less would level up on every frame, so a curve that reaches one is reported.</summary>
-    private static void CheckNextLevelXP(PlayerFloatProperty curve)
-    {
-        var first = curve.defaultValue;
-        var last = curve.defaultValue + (curve.increasePerLevel * Math.Max(0, curve.maxLevel));
-        if (first <= 0f || last <= 0f)
-        {
-            Log.Error($"content/Resources/{PlayerPropertiesPath}.json: field 'nextLevelXP': the experience per level must stay above 0 (level 0 gives {first}, level {curve.maxLevel} gives {last})");
-        }
     }
 
     private static void ResetDefaults()

@@ -3,8 +3,9 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>
-/// Checks the authored content before the game starts on it: at least one level, an enemy in every stage a level
-/// fights, every pool tag asked for declared once. A fault is one line naming the file and field.
+/// Checks the authored content before the game starts on it: at least one level, every pool tag asked for declared
+/// once, and stages that can end: each holds an enemy, and every enemy has a size and stands inside its arena. A fault
+/// is one line naming the file and field.
 /// </summary>
 public static class ContentCheck
 {
@@ -42,7 +43,7 @@ public static class ContentCheck
 
         foreach (var item in content.Pools.poolObjects)
         {
-            CollectTags(world, item.objectToPool!, asked);
+            Inspect(world, item.objectToPool!, root => CollectTags(root, asked));
         }
 
         foreach (var tag in asked)
@@ -67,33 +68,57 @@ public static class ContentCheck
             throw new ContentException(file, "stagePrefabs", "a level needs at least one stage");
         }
 
-        CollectTags(world, level.levelPrefab, asked);
-        for (var i = 0; i < level.stagePrefabs.Length; i++)
+        Inspect(world, level.levelPrefab, arena =>
         {
-            var stage = level.stagePrefabs[i];
-            var enemies = CollectTags(world, stage, asked);
-            if (enemies == 0 && !level.loadEmptyLevelAtStart)
+            CollectTags(arena, asked);
+            var field = arena.GetComponentInChildren<ArenaField>(includeInactive: true)
+                ?? throw new ContentException(file, "levelPrefab", $"arena '{level.levelPrefab.Name}' marks no {nameof(ArenaField)}, so where its towers may stand is unknown");
+
+            // An empty start only delays the first stage: every stage still ends when its last enemy falls.
+            for (var i = 0; i < level.stagePrefabs.Length; i++)
             {
-                throw new ContentException(file, $"stagePrefabs[{i}]", $"stage '{stage.Name}' holds no \"{GameStats.EnemyTag}\", so its gate would never open");
+                var index = i;
+                Inspect(world, level.stagePrefabs[i], stage =>
+                {
+                    CollectTags(stage, asked);
+                    CheckEnemies(new StagePlace(file, index, level.stagePrefabs[index], stage, level.levelPrefab.Name), field);
+                });
+            }
+        });
+    }
+
+    private static void CheckEnemies(StagePlace place, ArenaField field)
+    {
+        var enemies = new List<SceneObject>();
+        CollectActiveEnemies(place.Root.Transform, enemies);
+        if (enemies.Count == 0)
+        {
+            throw new ContentException(place.LevelFile, $"stagePrefabs[{place.Index}]", $"stage '{place.Stage.Name}' holds no \"{GameStats.EnemyTag}\", so its gate would never open");
+        }
+
+        foreach (var enemy in enemies)
+        {
+            var scale = enemy.Transform.LossyScale;
+            if (scale.X <= 0f || scale.Y <= 0f || scale.Z <= 0f)
+            {
+                throw place.Fault(enemy, "scale", $"stage '{place.Stage.Name}' scales its \"{GameStats.EnemyTag}\" '{enemy.Name}' to {Show(scale)}: nothing can hit it, so its gate would never open");
+            }
+
+            var position = enemy.Transform.Position;
+            if (!field.Contains(position))
+            {
+                throw place.Fault(enemy, "position", $"stage '{place.Stage.Name}' puts its \"{GameStats.EnemyTag}\" '{enemy.Name}' at {Show(position)}, outside arena '{place.Arena}' (from {Show(field.Min)} to {Show(field.Max)}), where the gunner cannot reach it, so its gate would never open");
             }
         }
     }
 
-    /// <summary>Builds the template without waking it, gathers the pool tags it asks for and counts its enemies.</summary>
-    private static int CollectTags(World world, Template template, ISet<string> asked)
+    /// <summary>Builds the template without waking it, hands it to <paramref name="inspect"/> and takes it down again.</summary>
+    private static void Inspect(World world, Template template, Action<SceneObject> inspect)
     {
         var root = template.BuildInactive(world);
         try
         {
-            var users = root.GetComponentsInChildren<IPoolTagUser>(includeInactive: true);
-            var tags = new List<string>();
-            foreach (var user in users)
-            {
-                user.CollectPoolTags(tags);
-            }
-
-            asked.UnionWith(tags);
-            return CountEnemies(root.Transform);
+            inspect(root);
         }
         finally
         {
@@ -101,14 +126,45 @@ public static class ContentCheck
         }
     }
 
-    private static int CountEnemies(Transform t)
+    private static void CollectTags(SceneObject root, ISet<string> asked)
     {
-        var count = t.SceneObject.CompareTag(GameStats.EnemyTag) ? 1 : 0;
-        for (var i = 0; i < t.ChildCount; i++)
+        var tags = new List<string>();
+        foreach (var user in root.GetComponentsInChildren<IPoolTagUser>(includeInactive: true))
         {
-            count += CountEnemies(t.GetChild(i));
+            user.CollectPoolTags(tags);
         }
 
-        return count;
+        asked.UnionWith(tags);
+    }
+
+    /// <summary>The enemies the stage counts when it is built: tagged ones not switched off by themselves or a parent.</summary>
+    private static void CollectActiveEnemies(Transform t, List<SceneObject> enemies)
+    {
+        if (t.SceneObject.CompareTag(GameStats.EnemyTag))
+        {
+            enemies.Add(t.SceneObject);
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.ActiveSelf)
+            {
+                CollectActiveEnemies(child, enemies);
+            }
+        }
+    }
+
+    private static string Show(System.Numerics.Vector3 v) =>
+        $"({RangeAttribute.Format(v.X)}, {RangeAttribute.Format(v.Y)}, {RangeAttribute.Format(v.Z)})";
+
+    /// <summary>One stage of one level, built for the check.</summary>
+    private sealed record StagePlace(string LevelFile, int Index, Template Stage, SceneObject Root, string Arena)
+    {
+        /// <summary>A fault of one enemy, named in the layout entry that placed it, or in the level when the stage is code.</summary>
+        public ContentException Fault(SceneObject enemy, string part, string reason) =>
+            LayoutTemplates.Locate(Stage, Root, enemy) is var (file, path)
+                ? new ContentException(file, $"{path}.{part}", reason)
+                : new ContentException(LevelFile, $"stagePrefabs[{Index}]", reason);
     }
 }

@@ -1,3 +1,4 @@
+using Towerbreak.AI;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -46,9 +47,11 @@ public static class GameContent
     public static LoadedContent Load(World world)
     {
         RegisterTypes();
+        AiContentTypes.Register();
         RegisterTemplates(world.Templates);
         var layouts = LayoutTemplates.RegisterAll(world);
         LayoutTemplates.CheckReferences(world, layouts);
+        AssetCheck.Run(ContentLibrary.Of(world));
         var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
         var pools = Resources.Load<PoolList>(PoolListPath)
             ?? throw new ContentException($"content/Resources/{PoolListPath}.json", null, "the pool list is missing");

@@ -63,6 +63,7 @@ public static class ArenaTemplates
 
         var gate = SceneObject.Instantiate(root.World.Templates.Get(GateTemplates.GateName), t);
         gate.Transform.LocalPosition = new Vector3(0f, 0f, farZ);
+        root.AddComponent<ArenaField>().Set(new Vector3(-HalfWidth, 0f, NearEnd), new Vector3(HalfWidth, WallHeight, FarEnd));
 
         Decorate(t, style);
     }

@@ -44,6 +44,12 @@ public sealed class ContentFaultTests
         { "Vector", "{'type': 'EveryKind', 'position': [1, 2]}", "position", "content/Resources/Vector.json: field 'position': expected [x, y, z] or {\"x\", \"y\", \"z\"}, found an array" },
         { "Colour", "{'type': 'EveryKind', 'tint': 'red'}", "tint", "content/Resources/Colour.json: field 'tint': expected \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a], found \"red\"" },
         { "Scene", "{'type': 'EveryKind', 'points': [[0, 0, 0], 'up']}", "points[1]", "content/Resources/Scene.json: field 'points[1]': expected [x, y, z] or {\"x\", \"y\", \"z\"}, found \"up\"" },
+        { "Pools/Low", "{'type': 'IcePowerUp', 'level': -5}", "level", "content/Resources/Pools/Low.json: field 'level': must be from 0 to 100, found -5" },
+        { "Pools/High", "{'type': 'IcePowerUp', 'level': 10000000}", "level", "content/Resources/Pools/High.json: field 'level': must be from 0 to 100, found 10000000" },
+        { "ZeroDelay", "{'type': 'IcePowerUp', 'cooldown': 0}", "cooldown", "content/Resources/ZeroDelay.json: field 'cooldown': must be above 0 and at most 60, found 0" },
+        { "NestedRange", "{'type': 'FirePowerUp', 'effects': [{'type': 'Freeze', 'slow': 0.5}, {'type': 'Freeze', 'slow': -0.1}]}", "effects[1].slow", "content/Resources/NestedRange.json: field 'effects[1].slow': must be from 0 to 1, found -0.1" },
+        { "LeftOut", "{'type': 'Gauge', 'curve': {'start': 5}}", "capacity", "content/Resources/LeftOut.json: field 'capacity': must be above 0 and at most 100, found 0" },
+        { "Levels", "{'type': 'Gauge', 'capacity': 1, 'curve': {'start': 5, 'step': -1, 'levels': 8}}", "curve", "content/Resources/Levels.json: field 'curve': must be from 1 to 1000, found -3 at level 8" },
     };
 
     [Theory]

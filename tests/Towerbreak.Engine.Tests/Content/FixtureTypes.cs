@@ -24,6 +24,7 @@ public sealed class Burn : Effect
 
 public sealed class Freeze : Effect
 {
+    [Range(0, 1)]
     public float slow;
 }
 
@@ -35,9 +36,11 @@ public sealed class Stage
 
 public abstract class PowerUpAsset : DataAsset
 {
+    [Range(0, 100)]
     public int level;
 
     [Authored]
+    [Range(0, 60, MinExclusive = true)]
     private float cooldown = 1f;
 
     public float Cooldown => cooldown;
@@ -66,6 +69,27 @@ public sealed class FirePowerUp : PowerUpAsset
 public sealed class IcePowerUp : PowerUpAsset
 {
     public float slow;
+}
+
+/// <summary>A value that grows by a step per level, as a levelled property does.</summary>
+public sealed class Curve : IRangeChecked
+{
+    public float start = 1f;
+    public float step;
+    public int levels;
+
+    public IEnumerable<(string Where, double Value)> ValuesToCheck() =>
+        [("at level 0", start), ($"at level {levels}", start + (step * levels))];
+}
+
+/// <summary>Its capacity has no sensible default: a file must set it.</summary>
+public sealed class Gauge : DataAsset
+{
+    [Range(0, 100, MinExclusive = true)]
+    public float capacity;
+
+    [Range(1, 1000)]
+    public Curve curve = new();
 }
 
 public sealed class PlainAsset : DataAsset
@@ -117,6 +141,7 @@ internal static class FixtureTypes
         ContentTypes.Register<FirePowerUp>();
         ContentTypes.Register<IcePowerUp>();
         ContentTypes.Register<PlainAsset>();
+        ContentTypes.Register<Gauge>();
         ContentTypes.Register<EveryKind>();
         ContentTypes.Register<Burn>();
         ContentTypes.Register<Freeze>();

@@ -39,12 +39,17 @@ public sealed class LayoutTemplateTests
     [InlineData("""{ "children": [ { "template": "Towers/Tower", "position": [0, 0] } ] }""", "content/Layouts/Bad.json: field 'children[0].position': expected [x, y, z] or {\"x\", \"y\", \"z\"}, found an array")]
     [InlineData("""{ "children": [ { "template": "Towers/Tower", "fields": { "Turret": { "rnage": 1 } } } ] }""", "content/Layouts/Bad.json: field 'children[0].fields.Turret.rnage': Turret has no such field (known: range)")]
     [InlineData("""{ "children": [ { "template": "Towers/Tower", "fields": { "Gun": { "range": 1 } } } ] }""", "content/Layouts/Bad.json: field 'children[0].fields.Gun': 'Tower' has no component Gun")]
+    [InlineData("""{ "children": [ { "template": "Towers/Tower", "fields": { "Turret": { "range": -1 } } } ] }""", "content/Layouts/Bad.json: field 'children[0].fields.Turret.range': must be above 0 and at most 100, found -1")]
+    [InlineData("""{ "children": [ { "template": "Towers/Tower", "scale": [1, 0, 1] } ] }""", "content/Layouts/Bad.json: field 'children[0].scale': every part must be above 0, found [1, 0, 1]")]
+    [InlineData("""{ "children": [ { "template": "Towers/Tower" }, { "template": "Bad" } ] }""", "content/Layouts/Bad.json: field 'children[1].template': the layout includes itself: Bad -> Bad")]
+    [InlineData("""{ "children": [ { "template": "Towers/Tower" }, { "template": "Other" } ] }""", "content/Layouts/Other.json: field 'children[0].template': the layout includes itself: Other -> Bad -> Other")]
     public void Layout_faults_name_the_file_and_field(string json, string expected)
     {
         using var harness = new SceneHarness();
         using var content = new ContentFolder();
         harness.World.Templates.Register("Towers/Tower", static root => root.AddComponent<Turret>());
         content.WriteRaw("../Layouts/Bad.json", json);
+        content.WriteRaw("../Layouts/Other.json", """{ "children": [ { "template": "Bad" } ] }""");
 
         var error = Assert.Throws<ContentException>(() =>
         {
@@ -58,6 +63,7 @@ public sealed class LayoutTemplateTests
 
     private sealed class Turret : Component
     {
+        [Range(0, 100, MinExclusive = true)]
         public float range = 1f;
 
         public float RangeSeenAtAwake { get; private set; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Towerbreak.Engine;
 using Xunit;
 
@@ -64,19 +65,33 @@ public sealed class ShippedContentTests
 
     [Theory]
     [InlineData("stage without enemy", "content/Resources/Levels/Level 01.json: field 'stagePrefabs[0]': stage 'Stages/Empty' holds no \"Enemy\", so its gate would never open")]
+    [InlineData("enemy switched off", "content/Resources/Levels/Level 01.json: field 'stagePrefabs[0]': stage 'Stages/Asleep' holds no \"Enemy\", so its gate would never open")]
+    [InlineData("enemy flattened", "content/Resources/Levels/Level 01.json: field 'stagePrefabs[0]': stage 'Stages/Flat' scales its \"Enemy\" 'StandIn' to (1, 0, 1): nothing can hit it, so its gate would never open")]
+    [InlineData("enemy outside", "content/Resources/Levels/Level 01.json: field 'stagePrefabs[0]': stage 'Stages/Far' puts its \"Enemy\" 'StandIn' at (0, 0, 50), outside arena 'Arenas/Test' (from (-5, 0, 0) to (5, 2, 20)), where the gunner cannot reach it, so its gate would never open")]
+    [InlineData("arena without field", "content/Resources/Levels/Level 01.json: field 'levelPrefab': arena 'Arenas/Open' marks no ArenaField, so where its towers may stand is unknown")]
     [InlineData("undeclared pool", "content/Resources/Pools/Pool List.json: field 'poolObjects': pool 'MoneyCollectable' is asked for but not declared")]
     [InlineData("twice declared pool", "content/Resources/Pools/Pool List.json: field 'poolObjects[1].tag': pool 'Coins' is declared twice")]
     public void A_content_fault_names_the_file_and_field(string fault, string expected)
     {
         using var game = new GameHarness();
         var catalog = game.World.Templates;
-        var empty = catalog.Register("Stages/Empty", static _ => { });
-        var arena = catalog.Register("Arenas/Test", static _ => { });
         StandInTemplates.Register(catalog);
-        var fought = catalog.Register("Stages/Fought", root => SceneObject.Instantiate(catalog.Get(StandInTemplates.TowerName), root.Transform));
+        var tower = catalog.Get(StandInTemplates.TowerName);
+        Template Stage(string name, Action<SceneObject> change) => catalog.Register(name, root => change(SceneObject.Instantiate(tower, root.Transform)));
+        var stage = fault switch
+        {
+            "stage without enemy" => catalog.Register("Stages/Empty", static _ => { }),
+            "enemy switched off" => Stage("Stages/Asleep", static t => t.SetActive(false)),
+            "enemy flattened" => Stage("Stages/Flat", static t => t.Transform.LocalScale = new Vector3(1f, 0f, 1f)),
+            "enemy outside" => Stage("Stages/Far", static t => t.Transform.LocalPosition = new Vector3(0f, 0f, 50f)),
+            _ => Stage("Stages/Fought", static t => t.Transform.LocalPosition = new Vector3(5f, 0f, 20f)),
+        };
+        var arena = fault == "arena without field"
+            ? catalog.Register("Arenas/Open", static _ => { })
+            : catalog.Register("Arenas/Test", static root => root.AddComponent<ArenaField>().Set(new Vector3(-5f, 0f, 0f), new Vector3(5f, 2f, 20f)));
         PickupTemplates.Register(catalog);
         var coin = catalog.Get(PickupTemplates.MoneyName);
-        var level = new LevelProperties { Name = "Level 01", levelPrefab = arena, stagePrefabs = [fault == "stage without enemy" ? empty : fought] };
+        var level = new LevelProperties { Name = "Level 01", levelPrefab = arena, stagePrefabs = [stage] };
         var pools = new PoolList
         {
             poolObjects = fault switch

@@ -11,10 +11,18 @@ namespace Towerbreak.Game;
 [ExecutionOrder(-100)]
 public class GunController : Component, IPoolTagUser
 {
+    [Range(0, 1_000_000)]
     public float damage = 20f;
+
+    [Range(0, 60, MinExclusive = true)]
     public float fireDelay = 1f;
+
+    [Range(0, 100)]
     public int bounceCount;
+
+    [Range(0, 1000)]
     public float missileStrength;
+
     public bool canPenetrate;
 
     [Authored]
@@ -31,6 +39,8 @@ public class GunController : Component, IPoolTagUser
 
     public SkillManager? skillManager;
     public SkillManager? bulletSkillManager;
+
+    [Range(0, 100)]
     public int bulletSpawnCount = 1;
 
     private float fireTimer;

@@ -8,8 +8,12 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed partial class HealthSystem : Component, IDamageable
 {
+    [Range(0, 1_000_000, MinExclusive = true)]
     public float MaxHealth = 100f;
+
+    [Range(0, 1_000_000)]
     public float Health = 100f;
+
     public bool isDeath;
     public bool stopTakeDamage;
 

@@ -3,7 +3,7 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>A tunable number of the gunner: a value at level 0 and a step for each level.</summary>
-public abstract class PlayerProperty : DataAsset
+public abstract class PlayerProperty : DataAsset, IRangeChecked
 {
     public float defaultValue;
 
@@ -22,6 +22,13 @@ public abstract class PlayerProperty : DataAsset
     public abstract float GetCurrentValue();
 
     public abstract void IncreaseLevel();
+
+    /// <summary>The value moves in a straight line up to the last level that raises it, so its two ends bound it.</summary>
+    public IEnumerable<(string Where, double Value)> ValuesToCheck() =>
+        [("at level 0", ValueAt(0, LastRaisingLevel)), ($"at level {LastRaisingLevel}", ValueAt(LastRaisingLevel, LastRaisingLevel))];
+
+    /// <summary>The level from which the value stops growing.</summary>
+    protected abstract int LastRaisingLevel { get; }
 
     protected float ValueAt(int level, int maxLevel) => defaultValue + (increasePerLevel * Math.Min(maxLevel, level));
 }

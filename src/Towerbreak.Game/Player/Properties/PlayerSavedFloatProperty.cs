@@ -6,12 +6,15 @@ namespace Towerbreak.Game;
 public sealed class PlayerSavedFloatProperty : PlayerProperty
 {
     /// <summary>The level from which the value stops growing; buying further still costs money.</summary>
+    [Range(0, 1000)]
     public int maxLevel;
 
     /// <summary>The price of the first purchase.</summary>
+    [Range(0, 1_000_000_000)]
     public float defaultCost;
 
     /// <summary>Added to the price for each level already bought, beyond <see cref="maxLevel"/> too.</summary>
+    [Range(0, 1_000_000_000)]
     public float costIncreasePerLevel;
 
     /// <summary>More purchases than anyone makes; a larger stored level can only be damage, and so can a negative one.</summary>
@@ -29,6 +32,8 @@ public sealed class PlayerSavedFloatProperty : PlayerProperty
     public override float GetCurrentValue() => ValueAt(GetCurrentLevel(), maxLevel);
 
     public float GetCurrentCost() => defaultCost + (costIncreasePerLevel * GetCurrentLevel());
+
+    protected override int LastRaisingLevel => maxLevel;
 
     public override void IncreaseLevel()
     {

@@ -5,6 +5,7 @@ namespace Towerbreak.Game;
 /// <summary>Shortens the gun's fire delay; every copy received shortens it again, without a lower bound.</summary>
 public sealed class AttackSpeedPowerUp : PowerUpBase
 {
+    [Range(0, 60)]
     public float decreaseValue;
 
     public override PowerUpTypes Type() => PowerUpTypes.AttackSpeed;

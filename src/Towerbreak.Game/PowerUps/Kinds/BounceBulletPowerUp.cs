@@ -5,6 +5,7 @@ namespace Towerbreak.Game;
 /// <summary>Lets the gun's bullets bounce off walls more often; bullets take the gun's count when spawned.</summary>
 public sealed class BounceBulletPowerUp : PowerUpBase
 {
+    [Range(0, 100)]
     public int bounceCount = 1;
 
     public override PowerUpTypes Type() => PowerUpTypes.BouncingBullet;

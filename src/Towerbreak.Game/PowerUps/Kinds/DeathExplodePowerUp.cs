@@ -11,8 +11,13 @@ public sealed class DeathExplodePowerUp : PowerUpBase
     [WorkingState]
     public Collider[] overlapSphere = new Collider[MaxVictims];
 
+    [Range(0, 100, MinExclusive = true)]
     public float radius = 4f;
+
+    [Range(0, 1_000_000)]
     public float damage = 20f;
+
+    [Range(0, 1_000_000)]
     public float stackDamage = 5f;
 
     public override PowerUpTypes Type() => PowerUpTypes.DeathExplode;

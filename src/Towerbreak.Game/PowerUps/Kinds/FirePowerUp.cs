@@ -9,9 +9,15 @@ public sealed class FirePowerUp : PowerUpBase
 {
     public const float TickSeconds = 0.1f;
 
+    [Range(0, 1_000_000)]
     public float damage;
+
+    [Range(0, 60)]
     public float burnTotalTime;
+
+    [Range(0, 60)]
     public float stackBurnTime;
+
     public string burnParticleKey = string.Empty;
 
     [WorkingState]

@@ -7,8 +7,12 @@ namespace Towerbreak.Game;
 /// <summary>Freezes the unit hit for a while: it stops acting inside an icy shell.</summary>
 public sealed class IcePowerUp : PowerUpBase
 {
+    [Range(0, 60)]
     public float stunTime;
+
+    [Range(0, 60)]
     public float stackStunTime = 0.2f;
+
     public Template? freezeParticle;
 
     public override PowerUpTypes Type() => PowerUpTypes.Ice;

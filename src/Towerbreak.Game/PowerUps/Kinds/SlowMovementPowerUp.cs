@@ -8,7 +8,10 @@ public sealed class SlowMovementPowerUp : PowerUpBase
 {
     public const float SlowFactor = 0.5f;
 
+    [Range(0, 60)]
     public float slowTime = 0.5f;
+
+    [Range(0, 60)]
     public float stackSlowTime = 0.2f;
 
     public override PowerUpTypes Type() => PowerUpTypes.SlowMovement;

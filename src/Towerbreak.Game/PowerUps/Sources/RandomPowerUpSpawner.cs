@@ -13,9 +13,16 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
 
     public Template? powerUpCollectable;
     public bool spawnMultiplePowerUp;
+
+    [Range(0, 3600, MinExclusive = true)]
     public float spawnDelay = 10f;
+
+    [Range(0, 1000)]
     public float xDistance = 10f;
+
+    [Range(0, 1000)]
     public float zDistance = 10f;
+
     public bool isSpawned;
     public float spawnTimer;
 

@@ -82,14 +82,13 @@ public sealed class PlayerStatsMoneyTests
     }
 
     [Fact]
-    public void A_curve_that_reaches_a_threshold_of_zero_is_reported_with_its_file_and_field()
+    public void A_curve_that_reaches_a_threshold_of_zero_is_refused_with_its_file_and_field()
     {
         using var stats = new StatsFixture(firstLevelXP: 0f);
         stats.Game.ExpectError("field 'nextLevelXP'");
 
-        _ = PlayerStats.Money;
+        var error = Assert.Throws<ContentException>(() => PlayerStats.Money);
 
-        var error = Assert.Single(stats.Game.Logged.Entries, static e => e.Level == LogLevel.Error).Message;
-        Assert.StartsWith("content/Resources/Player Defaults/Player Properties.json: field 'nextLevelXP':", error);
+        Assert.Equal("content/Resources/Player Defaults/Player Properties.json: field 'nextLevelXP': must be above 0 and at most 1000000, found 0 at level 0", error.Message);
     }
 }

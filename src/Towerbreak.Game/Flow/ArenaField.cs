@@ -1,0 +1,29 @@
+using System.Numerics;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// The box of an arena where its towers may stand, in the arena's own space: inside the walls, from the floor up to
+/// the wall tops. The gunner cannot reach a tower outside it, so the content check refuses a stage that puts one there.
+/// </summary>
+public sealed class ArenaField : Component
+{
+    public Vector3 Min { get; private set; }
+
+    public Vector3 Max { get; private set; }
+
+    public ArenaField Set(Vector3 min, Vector3 max)
+    {
+        Min = Vector3.Min(min, max);
+        Max = Vector3.Max(min, max);
+        return this;
+    }
+
+    /// <summary>Whether a world point lies in the box, its faces included.</summary>
+    public bool Contains(Vector3 worldPoint)
+    {
+        var p = Transform.InverseTransformPoint(worldPoint);
+        return p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+    }
+}
