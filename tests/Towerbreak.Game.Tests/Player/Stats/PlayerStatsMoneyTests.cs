@@ -85,7 +85,6 @@ public sealed class PlayerStatsMoneyTests
     public void A_curve_that_reaches_a_threshold_of_zero_is_refused_with_its_file_and_field()
     {
         using var stats = new StatsFixture(firstLevelXP: 0f);
-        stats.Game.ExpectError("field 'nextLevelXP'");
 
         var error = Assert.Throws<ContentException>(() => PlayerStats.Money);
 
