@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Towerbreak.Engine.Raylib;
 
 /// <summary>
-/// The largest window that can really be had: no larger than the screen (asked sizes only), and no larger than the
+/// The largest window that can really be had: no larger than the screen (the default size excepted), and no larger than the
 /// OpenGL driver can draw into. A size past either is cut down to it, with one warning.
 /// </summary>
 public static partial class WindowLimits
@@ -22,8 +22,9 @@ public static partial class WindowLimits
     public static (int Width, int Height) ForOpening(int width, int height, (int Width, int Height)? screen)
     {
         var isDefault = (width, height) == (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
-        var (maxWidth, maxHeight) = screen is { } s && !isDefault ? (s.Width, s.Height) : (ProtocolLargestSide, ProtocolLargestSide);
-        return Cut(width, height, maxWidth, maxHeight, screen is not null && !isDefault ? $"the {maxWidth}x{maxHeight} screen" : "what X can open");
+        return screen is { } s && !isDefault
+            ? Cut(width, height, s.Width, s.Height, $"the {s.Width}x{s.Height} screen")
+            : Cut(width, height, ProtocolLargestSide, ProtocolLargestSide, "what X can open");
     }
 
     /// <summary>The size the driver can draw, once a GL context is current; the size unchanged when it fits. Warns once when it cuts.</summary>
@@ -48,8 +49,8 @@ public static partial class WindowLimits
             GetIntegers(GlMaxTextureSize, &texture);
             GetIntegers(GlMaxRenderbufferSize, &renderbuffer);
             GetIntegers(GlMaxViewportDims, viewport);
-            var sides = new[] { texture, renderbuffer, viewport[0], viewport[1] }.Where(static side => side > 0).ToArray();
-            return sides.Length > 0 ? sides.Min() : null;
+            var largest = new[] { texture, renderbuffer, viewport[0], viewport[1] }.Where(static side => side > 0).DefaultIfEmpty().Min();
+            return largest > 0 ? largest : null;
         }
         catch (DllNotFoundException)
         {
