@@ -35,7 +35,11 @@ public sealed class RaylibWindow : IDisposable
 
     public FrameTimes FrameTimes { get; } = new();
 
-    /// <summary>Opens the window; null (after saying why) when it cannot open.</summary>
+    /// <summary>
+    /// Opens the window, cut down to what the screen and the graphics driver allow (saying so once); null when there
+    /// is no display. A display that answers but cannot give a window ends the process with the no-display message
+    /// and exit code 2, because the native library cannot be stopped short of its crash any other way.
+    /// </summary>
     public static RaylibWindow? Open(WindowOptions options)
     {
         if (!Display.IsAvailable())
@@ -43,7 +47,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing)
         {
@@ -51,12 +55,23 @@ public sealed class RaylibWindow : IDisposable
         }
 
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        var (width, height) = WindowLimits.ForOpening(options.Width, options.Height, Display.ScreenSize());
+        NativeLog.Opening = true;
+        try
+        {
+            InitWindow(width, height, options.Title);
+        }
+        finally
+        {
+            NativeLog.Opening = false;
+        }
+
         if (!IsWindowReady())
         {
             return null;
         }
 
+        FitToDriver(width, height);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(0);
@@ -92,49 +107,24 @@ public sealed class RaylibWindow : IDisposable
         var world = host.World;
         Attach(world);
         var last = Stopwatch.GetTimestamp();
-        while (!host.IsFinished)
+        try
         {
-            if (WindowShouldClose())
+            while (!host.IsFinished)
             {
-                world.Quit();
-                break;
-            }
-
-            var start = Stopwatch.GetTimestamp();
-            HandleHotKeys(host);
-            ApplyVSync(world.Clock.VSyncCount > 0);
-            host.Step();
-
-            BeginDrawing();
-            if (!IsWindowMinimized())
-            {
-                shake.Apply(world, world.Clock.UnscaledDeltaTime);
-                renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
-                ui.DrawScreenCanvases(world);
-                overlay.Draw();
-                if (host.IsFinished && options.ScreenshotPath is { } path)
+                if (WindowShouldClose())
                 {
-                    SaveScreen(path);
+                    world.Quit();
+                    break;
                 }
 
-                if (pendingScreenshot is not null)
-                {
-                    SaveScreen(pendingScreenshot);
-                    pendingScreenshot = null;
-                }
+                last = RunFrame(host, last);
             }
-
-            EndDrawing();
-
-            var end = Stopwatch.GetTimestamp();
-            var workMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            FrameTimes.Add(workMs);
-            overlay.Record(workMs, Stopwatch.GetElapsedTime(last, end).TotalSeconds);
-            last = end;
-            Pace(start, world.Clock.TargetFrameRate);
         }
-
-        RememberSize(world.Settings);
+        finally
+        {
+            // Also when a frame fails: the size the player gave the window is kept whatever ends the run.
+            RememberSize(world.Settings);
+        }
     }
 
     public void Dispose()
@@ -144,6 +134,44 @@ public sealed class RaylibWindow : IDisposable
         ui.Dispose();
         audio?.Dispose();
         CloseWindow();
+    }
+
+    /// <summary>One frame: input, the world's step, drawing, pacing. Returns when it ended, for the next frame's interval.</summary>
+    private long RunFrame(GameHost host, long last)
+    {
+        var world = host.World;
+        var start = Stopwatch.GetTimestamp();
+        HandleHotKeys(host);
+        ApplyVSync(world.Clock.VSyncCount > 0);
+        host.Step();
+
+        BeginDrawing();
+        if (!IsWindowMinimized())
+        {
+            shake.Apply(world, world.Clock.UnscaledDeltaTime);
+            renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+            ui.DrawScreenCanvases(world);
+            overlay.Draw();
+            if (host.IsFinished && options.ScreenshotPath is { } path)
+            {
+                SaveScreen(path);
+            }
+
+            if (pendingScreenshot is not null)
+            {
+                SaveScreen(pendingScreenshot);
+                pendingScreenshot = null;
+            }
+        }
+
+        EndDrawing();
+
+        var end = Stopwatch.GetTimestamp();
+        var workMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+        FrameTimes.Add(workMs);
+        overlay.Record(workMs, Stopwatch.GetElapsedTime(last, end).TotalSeconds);
+        Pace(start, world.Clock.TargetFrameRate);
+        return end;
     }
 
     private static void SaveScreen(string path)
@@ -166,6 +194,22 @@ public sealed class RaylibWindow : IDisposable
         else
         {
             Log.Error($"could not save the screenshot to {path}");
+        }
+    }
+
+    /// <summary>Keeps the window, now and when resized, within what the driver can draw into.</summary>
+    private static void FitToDriver(int width, int height)
+    {
+        if (WindowLimits.LargestDrawableSide() is not { } largest)
+        {
+            return;
+        }
+
+        SetWindowMaxSize(largest, largest);
+        var fitted = WindowLimits.ForDrawing(width, height, largest);
+        if (fitted != (width, height))
+        {
+            SetWindowSize(fitted.Width, fitted.Height);
         }
     }
 

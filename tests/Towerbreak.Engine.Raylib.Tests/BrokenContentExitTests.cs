@@ -60,8 +60,8 @@ public sealed class BrokenContentExitTests : IDisposable
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private GameProcess.Result Run(string[] launcher) =>
-        GameProcess.RunHeadless(
-            new Dictionary<string, string> { [ContentLocation.EnvironmentVariable] = content },
+        GameProcess.RunWithoutDisplay(
+            new Dictionary<string, string?> { [ContentLocation.EnvironmentVariable] = content },
             launcher,
             "--headless", "--frames", "1", "--profile", Path.Combine(temp, "profile"));
 }

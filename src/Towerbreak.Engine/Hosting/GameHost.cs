@@ -7,12 +7,13 @@ namespace Towerbreak.Engine;
 public sealed class GameHost : IDisposable
 {
     private readonly FileLogSink? logFile;
+    private volatile bool stopRequested;
 
     public GameHost(HostOptions options, IClockSource clock, Action<SceneManager> registerScenes)
     {
         Options = options;
         ProfilePath = ProfileFolder.Resolve(options.Profile);
-        logFile = new FileLogSink(Path.Combine(ProfilePath, "logs", "towerbreak.log"));
+        logFile = new FileLogSink(LogFileIn(ProfilePath));
         Log.AddSink(logFile);
         World = new World(clock, options.Seed)
         {
@@ -27,6 +28,9 @@ public sealed class GameHost : IDisposable
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>Where a profile's log file lives.</summary>
+    public static string LogFileIn(string profilePath) => Path.Combine(profilePath, "logs", "towerbreak.log");
 
     public string ProfilePath { get; }
 
@@ -64,7 +68,10 @@ public sealed class GameHost : IDisposable
         return !IsFinished;
     }
 
-    public bool IsFinished => World.QuitRequested || (Options.Frames is { } frames && World.FramesRun >= frames);
+    public bool IsFinished => stopRequested || World.QuitRequested || (Options.Frames is { } frames && World.FramesRun >= frames);
+
+    /// <summary>Ends the run after the frame in progress; safe to call from any thread (a signal handler).</summary>
+    public void RequestStop() => stopRequested = true;
 
     /// <summary>Runs frames until the run is over.</summary>
     public void RunToEnd()

@@ -1,6 +1,9 @@
 namespace Towerbreak.Engine;
 
-/// <summary>Where a player's settings and logs live: --profile, else $XDG_DATA_HOME/towerbreak, else ~/.local/share/towerbreak.</summary>
+/// <summary>
+/// Where a player's settings and logs live: --profile, else $XDG_DATA_HOME/towerbreak, else ~/.local/share/towerbreak.
+/// A missing home folder is an error (<see cref="DirectoryNotFoundException"/>) rather than a guess.
+/// </summary>
 public static class ProfileFolder
 {
     public static string Resolve(string? overridePath = null)
@@ -16,10 +19,13 @@ public static class ProfileFolder
             return Path.Combine(xdg, "towerbreak");
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
+        // Progress kept anywhere else (a temporary folder) would be gone after the next reboot without a word, so a
+        // home folder that is not there stops the game before anything is saved.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(home) || !Directory.Exists(home))
         {
-            home = Path.GetTempPath();
+            var named = string.IsNullOrEmpty(home) ? "no home folder is set (HOME)" : $"the home folder {home} (HOME) does not exist";
+            throw new DirectoryNotFoundException($"{named}, so progress has nowhere to be kept: give a folder with --profile DIR or XDG_DATA_HOME");
         }
 
         return Path.Combine(home, ".local", "share", "towerbreak");

@@ -3,50 +3,65 @@ using System.Diagnostics;
 namespace Towerbreak.Engine.Raylib.Tests;
 
 /// <summary>
-/// Runs the game executable as a child process on the test display. The window then lives on its process's main
-/// thread, as it does for a player, rather than on a test worker thread where the native window library is not at home.
+/// Runs the game executable as a child process, on the test display or on none. The window then lives on its
+/// process's main thread, as it does for a player, rather than on a test worker thread where the native window
+/// library is not at home; and a crash or a stack trace shows as what a player would see.
 /// </summary>
 internal static class GameProcess
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
-    public static Result Run(params string[] arguments)
+    public sealed record Result(int ExitCode, string Output, string Errors)
     {
-        var display = VirtualDisplay.Ensure() ?? throw new InvalidOperationException(VirtualDisplay.Unavailable);
-        var start = StartInfo([], arguments);
-        start.Environment["DISPLAY"] = display;
-        return Run(start);
+        public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
+
+    /// <summary>A windowed run on the test display.</summary>
+    public static Result Run(params string[] arguments) => Finish(Start(OnTestDisplay(), arguments));
+
+    /// <summary>A run with no display at all, with changes to its environment (a null value removes the variable).</summary>
+    public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        Finish(Start(environment.Append(new("DISPLAY", null)), arguments));
 
     /// <summary>
-    /// Runs the game with no display and the extra <paramref name="environment"/>; with a <paramref name="launcher"/>
-    /// (a command and its arguments, such as <c>unshare --user</c>) the game runs under it.
+    /// A run with no display under a <paramref name="launcher"/> (a command and its arguments, such as
+    /// <c>unshare --user</c>), or directly when it is empty.
     /// </summary>
-    public static Result RunHeadless(IReadOnlyDictionary<string, string> environment, IReadOnlyList<string> launcher, params string[] arguments)
-    {
-        var start = StartInfo(launcher, arguments);
-        start.Environment.Remove("DISPLAY");
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
+    public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string?> environment, IReadOnlyList<string> launcher, params string[] arguments) =>
+        Finish(Start(environment.Append(new("DISPLAY", null)), arguments, launcher));
 
-        return Run(start);
+    /// <summary>A windowed run on the given display, left running for the test to talk to.</summary>
+    public static RunningGame StartOn(string display, params string[] arguments) => Start([new("DISPLAY", display)], arguments);
+
+    public static string TestDisplay() => VirtualDisplay.Ensure() ?? throw new InvalidOperationException(VirtualDisplay.Unavailable);
+
+    private static KeyValuePair<string, string?>[] OnTestDisplay() => [new("DISPLAY", TestDisplay())];
+
+    private static Result Finish(RunningGame game)
+    {
+        using (game)
+        {
+            return game.WaitForExit();
+        }
     }
 
-    private static ProcessStartInfo StartInfo(IReadOnlyList<string> launcher, string[] arguments)
+    private static RunningGame Start(IEnumerable<KeyValuePair<string, string?>> environment, string[] arguments, IReadOnlyList<string>? launcher = null)
     {
+        launcher ??= [];
         var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in launcher.Skip(1).Concat(launcher.Count > 0 ? ["dotnet"] : []))
+        if (launcher.Count > 0)
         {
-            start.ArgumentList.Add(argument);
+            foreach (var word in launcher.Skip(1))
+            {
+                start.ArgumentList.Add(word);
+            }
+
+            start.ArgumentList.Add("dotnet");
         }
 
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Towerbreak.dll"));
@@ -55,20 +70,18 @@ internal static class GameProcess
             start.ArgumentList.Add(argument);
         }
 
-        return start;
-    }
-
-    private static Result Run(ProcessStartInfo start)
-    {
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game process did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        foreach (var (name, value) in environment)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {Limit.TotalSeconds} s: {start.FileName} {string.Join(' ', start.ArgumentList)}");
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException("the game process did not start"), arguments);
     }
 }

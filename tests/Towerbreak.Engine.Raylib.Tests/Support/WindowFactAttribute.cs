@@ -6,11 +6,13 @@ namespace Towerbreak.Engine.Raylib.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
+    public const string NoDisplay = "no display and no Xvfb on the PATH: install xvfb to run the window tests";
+
     public WindowFactAttribute()
     {
         if (!VirtualDisplay.CanBeHad)
         {
-            Skip = "no display and no Xvfb on the PATH: install xvfb to run the window smoke test";
+            Skip = NoDisplay;
         }
     }
 }

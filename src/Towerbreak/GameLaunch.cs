@@ -1,0 +1,142 @@
+using System.CommandLine;
+using System.Globalization;
+using Towerbreak.Engine;
+using Towerbreak.Engine.Raylib;
+using Towerbreak.Game;
+
+namespace Towerbreak;
+
+/// <summary>A run as the command line asks for it, and the two ways of starting it: headless or in a window.</summary>
+internal sealed record GameLaunch(
+    HostOptions Host,
+    bool Headless,
+    WindowOptions Window,
+    string? Size,
+    bool ReportFrameTimes,
+    AutopilotOptions? Pilot,
+    int? StartLevel)
+{
+    public static GameLaunch Read(CommandLineOptions options, ParseResult result) => new(
+        new HostOptions
+        {
+            Frames = result.GetValue(options.Frames),
+            Seed = result.GetValue(options.Seed),
+            Profile = result.GetValue(options.Profile),
+            Scene = result.GetValue(options.Scene),
+        },
+        result.GetValue(options.Headless),
+        new WindowOptions
+        {
+            Fullscreen = result.GetValue(options.Fullscreen),
+            ScreenshotPath = result.GetValue(options.Screenshot),
+        },
+        result.GetValue(options.Size),
+        result.GetValue(options.ReportFrameTimes),
+        result.GetValue(options.Autoplay)
+            ? new AutopilotOptions(result.GetValue(options.Levels) ?? 0, result.GetValue(options.StopAt), result.GetValue(options.BuyUpgrades))
+            : null,
+        result.GetValue(options.StartLevel));
+
+    public static int Start(GameLaunch launch, StopSignals signals)
+    {
+        try
+        {
+            return launch.Headless ? launch.RunHeadless(signals) : launch.RunWindow(signals);
+        }
+        catch (Exception e) when (e is ArgumentException or ContentException)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return CommandLine.UsageError;
+        }
+    }
+
+    private int RunHeadless(StopSignals signals)
+    {
+        GameScenes.ValidateContent();
+        using var host = new GameHost(Host, new SimulatedClock(Host.FrameSeconds), BuildList.Register);
+        signals.Attach(host);
+        SaveStartLevel(host);
+        host.LoadStartScene();
+        Pilot?.Attach(host.World);
+        if (Environment.GetEnvironmentVariable(CommandLine.FrameProfileVariable) is not null)
+        {
+            host.World.Profile = new FrameProfile();
+        }
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        host.RunToEnd();
+        PrintRunLine(host);
+        if (host.World.Profile is { } profile)
+        {
+            Console.Error.Write(profile.Report());
+        }
+
+        if (Pilot is not null && wall.Elapsed.TotalSeconds > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"speed: {host.World.Clock.RealTime / wall.Elapsed.TotalSeconds:F0} times real time"));
+        }
+
+        return 0;
+    }
+
+    private int RunWindow(StopSignals signals)
+    {
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return CommandLine.UsageError;
+        }
+
+        GameScenes.ValidateContent();
+        using var host = new GameHost(Host, new RealClock(), BuildList.Register);
+        signals.Attach(host);
+        using var window = RaylibWindow.Open(WithSize(host.World.Settings));
+        if (window is null)
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return CommandLine.UsageError;
+        }
+
+        window.Attach(host.World);
+        SaveStartLevel(host);
+        host.LoadStartScene();
+        Pilot?.Attach(host.World);
+        window.Run(host);
+        PrintRunLine(host);
+        if (ReportFrameTimes)
+        {
+            Console.WriteLine(window.FrameTimes.Report());
+        }
+
+        return 0;
+    }
+
+    /// <summary>The level loader reads the saved level once, when the game scene is built, so this comes first.</summary>
+    private void SaveStartLevel(GameHost host)
+    {
+        if (StartLevel is { } level)
+        {
+            host.World.Settings.SetInt(LevelLoader.LevelKey, level - 1);
+        }
+    }
+
+    /// <summary>--size when given, else the size the window had when it last closed, else the default.</summary>
+    private WindowOptions WithSize(SettingsStore settings)
+    {
+        if (Size is not null && WindowSize.TryParse(Size, out var width, out var height))
+        {
+            return Window with { Width = width, Height = height };
+        }
+
+        return WindowSizeMemory.Restore(settings) is var (w, h) ? Window with { Width = w, Height = h } : Window;
+    }
+
+    private static void PrintRunLine(GameHost host)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
+        if (host.World.Scenes.ActiveSceneName is GameScene.Name or FightScene.Name)
+        {
+            Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.Level} stage: {LevelLoader.Stage}");
+        }
+    }
+}
