@@ -39,15 +39,16 @@ public sealed class GameManager : Singleton<GameManager>
         ChangeGameState(GameState.InGame);
     }
 
+    /// <summary>Builds the level's next stage, or, when the stage just cleared was its last, ends the level as won.</summary>
     public static void CompleteStage()
     {
-        if (LevelLoader.Stage < LevelLoader.StageLength)
+        if (LevelLoader.CurrentStage.IsLastStage)
         {
-            LevelLoader.Instance?.NextStage();
+            EndGame(true);
         }
         else
         {
-            EndGame(true);
+            LevelLoader.Instance?.NextStage();
         }
     }
 

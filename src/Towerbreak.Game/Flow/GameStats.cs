@@ -21,9 +21,9 @@ public sealed class GameStats : Component
     {
         LevelLoader.OnStageLoaded += HandleStageLoaded;
 
-        // The first stage was built, and announced, in the same call that created this component.
-        var loader = LevelLoader.Instance;
-        if (loader is not null && !loader.GetCurrentLevelProperties.loadEmptyLevelAtStart)
+        // Unless the level opens empty, its first stage was built, and announced, in the same call that created this
+        // component, before it could listen.
+        if (LevelLoader.CurrentStage.StageIndex >= 0)
         {
             HandleStageLoaded();
         }

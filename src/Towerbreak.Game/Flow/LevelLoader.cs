@@ -21,35 +21,32 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
     private readonly WaitForSecondsRealtime loadWait = new(0.1f);
 
-    /// <summary>
-    /// The level asset last built. Once levels are drawn at random it differs from <see cref="ClampLevel"/>, and the
-    /// drawn level stays the current one: its stages are built, its gate and counter read its start, a retry replays
-    /// it. Levels hold different numbers of stages, so the stages must come from the level that set the stage count.
-    /// </summary>
-    private int currentLevelIndex;
-
     public static event Action<LevelLoadType>? OnLevelLoaded;
 
     public static event Action? OnStageLoaded;
 
+    /// <summary>The level being played and its stages, filled before each load is announced.</summary>
+    public static StageContext CurrentStage { get; } = new();
+
     public static int LevelLength { get; private set; }
 
-    public static int StageLength { get; private set; }
+    public static int StageLength => CurrentStage.StageCount;
 
     public static int Level { get; private set; }
 
     /// <summary>Stages of the current level built so far; also the index of the next stage to build.</summary>
     public static int Stage { get; private set; }
 
-    public static SceneObject? CurrentLevelGameObject { get; private set; }
+    public static SceneObject? CurrentLevelGameObject => CurrentStage.LevelObject;
 
-    public static SceneObject? CurrentStageGameObject { get; private set; }
+    public static SceneObject? CurrentStageGameObject => CurrentStage.StageObject;
 
     public static int GameLevel => Level + 1;
 
     public static int ClampLevel => LevelLength == 0 ? 0 : Level % LevelLength;
 
-    public LevelProperties GetCurrentLevelProperties => levelProperties[currentLevelIndex];
+    /// <summary>Levels hold different numbers of stages, so the stages come from the level that set the stage count.</summary>
+    public LevelProperties GetCurrentLevelProperties => levelProperties[CurrentStage.LevelIndex];
 
     private bool IsRandomPhase => randomLevelsAfterMaxLevel && Level >= LevelLength;
 
@@ -61,14 +58,14 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         if (IsRandomPhase)
         {
             // Another level than the one just played, which after the first draw is the drawn one, not the cyclic index.
-            index = RandomLevel(currentLevelIndex);
+            index = RandomLevel(CurrentStage.LevelIndex);
             Settings.SetInt(DrawnLevelKey, index);
         }
 
         LoadLevel(index, LevelLoadType.NextLevel);
     }
 
-    public void RestartLevel() => LoadLevel(currentLevelIndex, LevelLoadType.Restart);
+    public void RestartLevel() => LoadLevel(CurrentStage.LevelIndex, LevelLoadType.Restart);
 
     public void NextStage()
     {
@@ -84,11 +81,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         OnLevelLoaded = null;
         OnStageLoaded = null;
         LevelLength = 0;
-        StageLength = 0;
         Level = 0;
         Stage = 0;
-        CurrentLevelGameObject = null;
-        CurrentStageGameObject = null;
+        CurrentStage.Reset();
     }
 
     protected override void Awake()
@@ -152,7 +147,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>The loads are routines of the loader: they end with it, so a wait never builds into a later scene.</summary>
     private void LoadLevel(int level, LevelLoadType loadType) => StartRoutine(LoadLevelRoutine(level, loadType));
 
-    private void LoadStage(int stage) => StartRoutine(LoadStageRoutine(stage));
+    private void LoadStage(int stage)
+    {
+        CurrentStage.AskForStage(stage);
+        StartRoutine(LoadStageRoutine(stage));
+    }
 
     private IEnumerator LoadLevelRoutine(int level, LevelLoadType loadType)
     {
@@ -163,7 +162,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             if (SceneObject.Exists(CurrentStageGameObject))
             {
                 SceneObject.Destroy(CurrentStageGameObject);
-                CurrentStageGameObject = null;
+                CurrentStage.ClearStage();
             }
 
             yield return loadWait;
@@ -191,11 +190,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             var properties = levelProperties[level];
             GarbageCollection.Collect();
             Stage = 0;
-            currentLevelIndex = level;
-            StageLength = properties.stagePrefabs.Length;
-            CurrentLevelGameObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
+            CurrentStage.BeginLevel(level, properties);
+            var levelObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
+            CurrentStage.LevelBuilt(levelObject);
             properties.SetupLevelSettings();
-            CurrentLevelGameObject.AddComponent<GameStats>();
+            levelObject.AddComponent<GameStats>();
             if (loadType != LevelLoadType.FirstEnter)
             {
                 GameManager.ReturnToStart();
@@ -220,7 +219,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         {
             GarbageCollection.Collect();
             var template = GetCurrentLevelProperties.stagePrefabs[stage];
-            CurrentStageGameObject = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            CurrentStage.StageBuilt(SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity));
             OnStageLoaded?.Invoke();
         }
         catch (Exception e)

@@ -97,11 +97,4 @@ public sealed class GameManagerTests
         Assert.Equal(0.02f, Time.FixedDeltaTime, 6);
         Assert.Equal(GameState.Start, GameManager.gameState);
     }
-
-    private sealed class EndRecorder : Component, IGameEnded
-    {
-        public List<bool> Ends { get; } = [];
-
-        public void OnGameEnded(bool isWin) => Ends.Add(isWin);
-    }
 }

@@ -322,11 +322,4 @@ public sealed class LevelLoaderTests
 
         fixture.Levels[level].stagePrefabs = [.. stages];
     }
-
-    private sealed class EndRecorder : Component, IGameEnded
-    {
-        public List<bool> Ends { get; } = [];
-
-        public void OnGameEnded(bool isWin) => Ends.Add(isWin);
-    }
 }

@@ -28,8 +28,7 @@ public sealed class NextStageTrigger : Component
     {
         gateCollider = GetComponent<Collider>();
         GameStats.OnStageCompleted += HandleStageCompleted;
-        var loader = LevelLoader.Instance;
-        if (loader is not null && loader.GetCurrentLevelProperties.loadEmptyLevelAtStart)
+        if (LevelLoader.CurrentStage.StartsEmpty)
         {
             SetDoor(OpenColor);
             SetFence(FenceDown);
