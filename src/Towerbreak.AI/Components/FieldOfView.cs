@@ -34,8 +34,6 @@ public sealed class FieldOfView : Component
     /// <summary>The vertices in the object's local space: the apex, then the grid column by column, bottom to top.</summary>
     public ReadOnlySpan<Vector3> Points => _points;
 
-    public static ReadOnlySpan<int> TriangleIndices => Triangles;
-
     protected override void Awake()
     {
         _meshCollider = GetComponent<ConvexMeshCollider>();

@@ -47,7 +47,7 @@ internal sealed unsafe class UiPainter(SpriteTextures textures, UiFont font)
         {
             Span<Vector2> fan = stackalloc Vector2[RadialFan.MaxPoints];
             var count = RadialFan.Outline(item.RadialStartDegrees, item.RadialSweepDegrees, fan);
-            Fan(frame, fan[..count], texture.Id, color, uv);
+            Fan(frame, fan[..count], texture.Id, color, uv, TexturePlacement.WholeQuad);
             return;
         }
 
@@ -160,13 +160,11 @@ internal sealed unsafe class UiPainter(SpriteTextures textures, UiFont font)
         hole[1] = panel.Unmap(item.HoleQuad.TopRight);
         hole[2] = panel.Unmap(item.HoleQuad.BottomRight);
         hole[3] = panel.Unmap(item.HoleQuad.BottomLeft);
-        var holeS = hole[1] - hole[0];
-        var holeT = hole[3] - hole[0];
-        var holeArea = (holeS.X * holeT.Y) - (holeS.Y * holeT.X);
+        var holePlacement = new TexturePlacement(hole[0], hole[1] - hole[0], hole[3] - hole[0]);
 
         Span<Vector2> piece = stackalloc Vector2[MaskGeometry.MaxCorners];
         var white = textures.White.Id;
-        if (MathF.Abs(holeArea) < 1e-9f)
+        if (MathF.Abs(holePlacement.Area) < 1e-9f)
         {
             Rlgl.Begin(Quads);
             Rlgl.SetTexture(white);
@@ -179,14 +177,14 @@ internal sealed unsafe class UiPainter(SpriteTextures textures, UiFont font)
         for (var edge = 0; edge < 4; edge++)
         {
             var count = MaskGeometry.OutsidePiece(hole, edge, piece);
-            Fan(panel, piece[..count], white, color, Vector4.Zero);
+            Fan(panel, piece[..count], white, color, Vector4.Zero, TexturePlacement.WholeQuad);
         }
 
         // Without a sprite the hole is a clear rectangle, so there is nothing to draw inside it.
         if (item.Sprite is { } sprite)
         {
             var count = MaskGeometry.HoleInsidePanel(hole, piece);
-            HolePolygon(panel, piece[..count], textures.GetHole(sprite).Id, hole[0], holeS, holeT, holeArea, item.UV, color);
+            Fan(panel, piece[..count], textures.GetHole(sprite).Id, color, item.UV, holePlacement);
         }
     }
 
@@ -203,8 +201,11 @@ internal sealed unsafe class UiPainter(SpriteTextures textures, UiFont font)
         Vertex(frame.Map(st.Z, st.Y), color, uv.Z, uv.Y);
     }
 
-    /// <summary>A fan of triangles from the first point (each a quad with a repeated corner), texture coordinates following (s, t) across the UV rectangle.</summary>
-    private static void Fan(in QuadFrame frame, ReadOnlySpan<Vector2> points, uint texture, RlColor color, Vector4 uv)
+    /// <summary>
+    /// A fan of triangles from the first point (each a quad with a repeated corner), texture coordinates following
+    /// where each point falls in <paramref name="placement"/> across the UV rectangle.
+    /// </summary>
+    private static void Fan(in QuadFrame frame, ReadOnlySpan<Vector2> points, uint texture, RlColor color, Vector4 uv, in TexturePlacement placement)
     {
         if (points.Length < 3)
         {
@@ -216,49 +217,21 @@ internal sealed unsafe class UiPainter(SpriteTextures textures, UiFont font)
         for (var i = 1; i + 1 < points.Length; i++)
         {
             Rlgl.CheckRenderBatchLimit(4);
-            FanVertex(frame, points[0], color, uv);
-            FanVertex(frame, points[i], color, uv);
-            FanVertex(frame, points[i + 1], color, uv);
-            FanVertex(frame, points[i + 1], color, uv);
+            FanVertex(frame, points[0], color, uv, placement);
+            FanVertex(frame, points[i], color, uv, placement);
+            FanVertex(frame, points[i + 1], color, uv, placement);
+            FanVertex(frame, points[i + 1], color, uv, placement);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A polygon inside the hole, textured by where each corner falls in the hole's own quad.</summary>
-    private static void HolePolygon(in QuadFrame panel, ReadOnlySpan<Vector2> points, uint texture, Vector2 origin, Vector2 axisS, Vector2 axisT, float area, Vector4 uv, RlColor color)
+    private static void FanVertex(in QuadFrame frame, Vector2 st, RlColor color, Vector4 uv, in TexturePlacement placement)
     {
-        if (points.Length < 3)
-        {
-            return;
-        }
-
-        Rlgl.Begin(Quads);
-        Rlgl.SetTexture(texture);
-        for (var i = 1; i + 1 < points.Length; i++)
-        {
-            Rlgl.CheckRenderBatchLimit(4);
-            HoleVertex(panel, points[0], origin, axisS, axisT, area, uv, color);
-            HoleVertex(panel, points[i], origin, axisS, axisT, area, uv, color);
-            HoleVertex(panel, points[i + 1], origin, axisS, axisT, area, uv, color);
-            HoleVertex(panel, points[i + 1], origin, axisS, axisT, area, uv, color);
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var at = placement.Locate(st);
+        Vertex(frame.Map(st), color, Lerp(uv.X, uv.Z, at.X), Lerp(uv.Y, uv.W, at.Y));
     }
-
-    private static void HoleVertex(in QuadFrame panel, Vector2 p, Vector2 origin, Vector2 axisS, Vector2 axisT, float area, Vector4 uv, RlColor color)
-    {
-        var d = p - origin;
-        var s = ((d.X * axisT.Y) - (d.Y * axisT.X)) / area;
-        var t = ((axisS.X * d.Y) - (axisS.Y * d.X)) / area;
-        Vertex(panel.Map(p), color, Lerp(uv.X, uv.Z, s), Lerp(uv.Y, uv.W, t));
-    }
-
-    private static void FanVertex(in QuadFrame frame, Vector2 st, RlColor color, Vector4 uv) =>
-        Vertex(frame.Map(st), color, Lerp(uv.X, uv.Z, st.X), Lerp(uv.Y, uv.W, st.Y));
 
     private static void Vertex(Vector3 p, RlColor c, float u, float v)
     {

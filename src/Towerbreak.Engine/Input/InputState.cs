@@ -120,10 +120,6 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => keysUp[(int)key];
 
-    internal void BeginFrame()
-    {
-    }
-
     /// <summary>Turns the raw state gathered since the last frame into this frame's view.</summary>
     internal void LatchEdges()
     {

@@ -51,7 +51,7 @@ internal sealed partial class PhysicsWorld
         }
 
         direction /= length;
-        var reach = MathF.Min(maxDistance, RayReach(origin, direction));
+        var reach = MathF.Min(maxDistance, RayReach(origin));
         var end = origin + direction * reach;
         var candidates = Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end), mask);
         var best = float.PositiveInfinity;
@@ -89,7 +89,7 @@ internal sealed partial class PhysicsWorld
         (mask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
 
     /// <summary>How far a ray can go before it leaves the box around every collider; an endless ray stops there.</summary>
-    private float RayReach(Vector3 origin, Vector3 direction)
+    private float RayReach(Vector3 origin)
     {
         if (colliders.Count == 0)
         {

@@ -98,7 +98,6 @@ public sealed partial class World
     {
         current = this;
         var physicsSteps = Clock.BeginFrame();
-        Input.BeginFrame();
         RunSystems(FramePhase.Input);
         Input.LatchEdges();
 

@@ -180,20 +180,26 @@ public sealed partial class World : IDisposable
     {
         foreach (var c in batch)
         {
-            if (c.EnableCalled)
-            {
-                CallDisable(c);
-            }
+            DisableAndStop(c);
+        }
+    }
 
-            if (c.RoutineCount > 0)
-            {
-                Routines.StopAll(c);
-            }
+    /// <summary>Raises disable on a component that heard enable, and stops its routines and scheduled calls.</summary>
+    private void DisableAndStop(Component c)
+    {
+        if (c.EnableCalled)
+        {
+            CallDisable(c);
+        }
 
-            if (c.ScheduledCount > 0)
-            {
-                Scheduler.CancelAll(c);
-            }
+        if (c.RoutineCount > 0)
+        {
+            Routines.StopAll(c);
+        }
+
+        if (c.ScheduledCount > 0)
+        {
+            Scheduler.CancelAll(c);
         }
     }
 
@@ -278,20 +284,7 @@ public sealed partial class World : IDisposable
             return;
         }
 
-        if (c.EnableCalled)
-        {
-            CallDisable(c);
-        }
-
-        if (c.RoutineCount > 0)
-        {
-            Routines.StopAll(c);
-        }
-
-        if (c.ScheduledCount > 0)
-        {
-            Scheduler.CancelAll(c);
-        }
+        DisableAndStop(c);
 
         if (c.Awoken)
         {

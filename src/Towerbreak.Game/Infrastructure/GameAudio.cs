@@ -54,7 +54,4 @@ public static class GameAudio
 
         manager.PlaySound(handles[(int)sound]);
     }
-
-    /// <summary>The clip a game sound plays.</summary>
-    public static AudioClip ClipOf(GameSound sound) => Sounds[(int)sound].Clip;
 }

@@ -141,7 +141,7 @@ public static class CombatTemplates
 
     private static void BuildStandInGunner(SceneObject root)
     {
-        root.Tag = NextStageTrigger.PlayerTag;
+        root.Tag = PlayerController.PlayerTag;
         root.Layer = Layers.Player;
         var body = Shapes.Part(root.Transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 1f, 0f), new Vector3(0.8f, 1f, 0.8f), Shapes.Hex("#3A86FF"));
         Shapes.Part(body.Transform, PrimitiveType.Cube, "Gun", new Vector3(0.35f, 0.05f, 0.5f), new Vector3(0.2f, 0.2f, 0.8f), Metal);

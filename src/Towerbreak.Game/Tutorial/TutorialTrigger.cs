@@ -5,13 +5,11 @@ namespace Towerbreak.Game;
 /// <summary>A trigger volume that shows its page when the gunner walks into it, then switches its object off.</summary>
 public sealed class TutorialTrigger : Component
 {
-    private const string PlayerTag = "Player";
-
     public TutorialInfo tutorialInfo;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || TutorialManager.Instance is not { } manager)
+        if (!other.SceneObject.CompareTag(PlayerController.PlayerTag) || TutorialManager.Instance is not { } manager)
         {
             return;
         }

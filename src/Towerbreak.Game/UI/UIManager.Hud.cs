@@ -9,7 +9,9 @@ public sealed partial class UIManager
     private const float MoneyBumpSeconds = 0.4f;
     private const float FlyInSeconds = 0.9f;
     private const float FlyInStartRadius = 300f;
-    private const float OriginSquaredLength = 9.9999994e-11f;
+
+    /// <summary>A world point nearer the origin than this is the origin: money that comes from no place in the world.</summary>
+    private const float OriginTolerance = 1e-5f;
 
     /// <summary>The reveal of a choice button takes no time of its own.</summary>
     private const int ChoiceRevealLength = 0;
@@ -59,7 +61,7 @@ public sealed partial class UIManager
         }
 
         Vector3 start;
-        if (worldPos.LengthSquared() < OriginSquaredLength)
+        if (worldPos.LengthSquared() < OriginTolerance * OriginTolerance)
         {
             var screen = SceneObject.World.Input.ScreenSize;
             var r = GameRandom.InsideUnitCircle;

@@ -42,10 +42,10 @@ public static class UiSprites
     {
         RegisterOnce(Speaker, SpeakerIcon);
         RegisterOnce(Vibrate, VibrateIcon);
-        RegisterOnce(WinEmojiNames[0], () => Face(WinEmojiNames[0]).Fill(p => Circle(p, LeftEye, 0.11f), Ink).Fill(p => Circle(p, RightEye, 0.11f), Ink).Fill(GrinMouth, Mouth).Fill(GrinTeeth, Teeth).ToSprite(WinEmojiNames[0]));
-        RegisterOnce(WinEmojiNames[1], () => Face(WinEmojiNames[1]).Fill(p => Star(p - LeftEye, 0.22f), Gold).Fill(p => Star(p - RightEye, 0.22f), Gold).Fill(GrinMouth, Mouth).ToSprite(WinEmojiNames[1]));
-        RegisterOnce(WinEmojiNames[2], () => Face(WinEmojiNames[2]).Fill(Sunglasses, Shades).Fill(Smirk, Ink).ToSprite(WinEmojiNames[2]));
-        RegisterOnce(WinEmojiNames[3], () => Face(WinEmojiNames[3]).Fill(p => HeartAt(p, LeftEye), Red).Fill(p => HeartAt(p, RightEye), Red).Fill(GrinMouth, Mouth).ToSprite(WinEmojiNames[3]));
+        RegisterOnce(WinEmojiNames[0], () => Face().Fill(p => Circle(p, LeftEye, 0.11f), Ink).Fill(p => Circle(p, RightEye, 0.11f), Ink).Fill(GrinMouth, Mouth).Fill(GrinTeeth, Teeth).ToSprite(WinEmojiNames[0]));
+        RegisterOnce(WinEmojiNames[1], () => Face().Fill(p => Star(p - LeftEye, 0.22f), Gold).Fill(p => Star(p - RightEye, 0.22f), Gold).Fill(GrinMouth, Mouth).ToSprite(WinEmojiNames[1]));
+        RegisterOnce(WinEmojiNames[2], () => Face().Fill(Sunglasses, Shades).Fill(Smirk, Ink).ToSprite(WinEmojiNames[2]));
+        RegisterOnce(WinEmojiNames[3], () => Face().Fill(p => HeartAt(p, LeftEye), Red).Fill(p => HeartAt(p, RightEye), Red).Fill(GrinMouth, Mouth).ToSprite(WinEmojiNames[3]));
     }
 
     private static void RegisterOnce(string name, Func<Sprite> paint)
@@ -56,7 +56,7 @@ public static class UiSprites
         }
     }
 
-    private static SpritePainter Face(string name) =>
+    private static SpritePainter Face() =>
         new SpritePainter(Size, Size).Fill(p => Circle(p, Vector2.Zero, 0.96f), FaceEdge).Fill(p => Circle(p, new Vector2(0f, 0.03f), 0.88f), FaceYellow);
 
     private static float GrinMouth(Vector2 p) => Subtract(Circle(p, new Vector2(0f, -0.18f), 0.5f), Circle(p, new Vector2(0f, 0.1f), 0.6f));

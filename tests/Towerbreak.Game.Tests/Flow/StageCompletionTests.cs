@@ -57,7 +57,7 @@ public sealed class StageCompletionTests
         Assert.True(gate.GetComponent<Collider>()!.Enabled);
         Assert.Equal(1, GameStats.CurrentEnemyCount);
 
-        var player = Walker(fixture, "Gunner", tag: NextStageTrigger.PlayerTag);
+        var player = Walker(fixture, "Gunner", tag: PlayerController.PlayerTag);
         WalkInto(fixture, player, gate);
 
         Assert.Equal("L1S0", LevelLoader.CurrentStageGameObject!.Name);
@@ -86,7 +86,7 @@ public sealed class StageCompletionTests
         Assert.True(volume.Enabled);
         Assert.Equal(1, LevelLoader.Stage);
 
-        var player = Walker(fixture, "Gunner", tag: NextStageTrigger.PlayerTag);
+        var player = Walker(fixture, "Gunner", tag: PlayerController.PlayerTag);
         WalkInto(fixture, player, gate);
         Assert.False(volume.Enabled);
         Assert.Equal(2, LevelLoader.Stage);

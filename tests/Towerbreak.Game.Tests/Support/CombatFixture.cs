@@ -32,7 +32,7 @@ public sealed class CombatFixture : IDisposable
         new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = pools });
         new SceneObject("Resources").AddComponent<GlobalResourcesManager>();
 
-        Target = new SceneObject("Target") { Tag = NextStageTrigger.PlayerTag, Layer = Layers.Player };
+        Target = new SceneObject("Target") { Tag = PlayerController.PlayerTag, Layer = Layers.Player };
         Target.Transform.Position = new Vector3(0f, 0f, 10f);
         var capsule = Target.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;

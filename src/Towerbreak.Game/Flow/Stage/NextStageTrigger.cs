@@ -9,8 +9,6 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed class NextStageTrigger : Component
 {
-    public const string PlayerTag = "Player";
-
     public static readonly Color ClosedColor = new(1f, 0f, 0f, 1f);
     public static readonly Color OpenColor = new(0f, 1f, 0f, 1f);
 
@@ -45,7 +43,7 @@ public sealed class NextStageTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(PlayerController.PlayerTag))
         {
             return;
         }

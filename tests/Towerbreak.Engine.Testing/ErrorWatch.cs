@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Towerbreak.Engine;
+namespace Towerbreak.Engine.Testing;
 
 /// <summary>
 /// Turns every error written to the log into a failure of the run that watches it, unless the run said beforehand

@@ -1,4 +1,4 @@
-namespace Towerbreak.Engine;
+namespace Towerbreak.Engine.Testing;
 
 /// <summary>Keeps messages in memory so tests and tools can inspect what was logged.</summary>
 public sealed class CapturingLogSink : ILogSink

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Towerbreak.Engine;
+namespace Towerbreak.Engine.Testing;
 
 /// <summary>
 /// A world on the simulated clock for tests and tools: build a scene, step frames or seconds, feed input,
