@@ -18,7 +18,7 @@ public static class ParticleLooks
 
     /// <summary>The look named <paramref name="look"/>; a missing file stops the template that asked.</summary>
     public static ParticleLook Load(World world, string look) =>
-        RequiredAssets.Load<ParticleLook>(world, PathOf(look), $"the particle look '{look}' that a template builds an effect from");
+        RequiredAssets.Load<ParticleLook>(world, PathOf(look), $"the particle look '{look}'");
 
     /// <summary>
     /// A particle effect with <paramref name="look"/> on <paramref name="holder"/>; it neither plays by itself nor loops
