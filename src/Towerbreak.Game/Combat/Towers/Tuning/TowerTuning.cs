@@ -26,7 +26,7 @@ public class TowerTuning : DataAsset
     [Range(0, 1000, MinExclusive = true)]
     public float detectorRange = 10f;
 
-    /// <summary>How fast the tower turns to what it aims at: the share of the way it turns per second.</summary>
+    /// <summary>How fast the tower turns: each frame it turns frame time times this of the way to what it aims at.</summary>
     [Range(0, 1000)]
     public float turnDamping = 6f;
 
