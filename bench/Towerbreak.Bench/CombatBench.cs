@@ -20,18 +20,18 @@ public sealed class CombatBench : IBenchSuite
         GameContent.RegisterTypes();
         GameContent.RegisterTemplates(catalog);
         var pools = new List<ObjectPoolItem>();
-        foreach (var bullet in CombatTemplates.Bullets)
+        foreach (var bullet in BulletTemplates.Styles)
         {
-            pools.Add(new ObjectPoolItem { tag = bullet.Tag, objectToPool = catalog.Get(CombatTemplates.BulletTemplateName(bullet.Tag)), amountToPool = Bullets + 100, expandType = ExpandType.UseLast });
+            pools.Add(new ObjectPoolItem { tag = bullet.Tag, objectToPool = catalog.Get(BulletTemplates.TemplateName(bullet.Tag)), amountToPool = Bullets + 100, expandType = ExpandType.UseLast });
         }
 
-        foreach (var effect in EffectTemplates.Effects)
+        foreach (var effect in EffectTemplates.Tags)
         {
-            pools.Add(new ObjectPoolItem { tag = effect.Tag, objectToPool = catalog.Get(EffectTemplates.TemplateName(effect.Tag)), amountToPool = 20, expandType = ExpandType.UseLast });
+            pools.Add(new ObjectPoolItem { tag = effect, objectToPool = catalog.Get(EffectTemplates.TemplateName(effect)), amountToPool = 20, expandType = ExpandType.UseLast });
         }
 
         pools.Add(new ObjectPoolItem { tag = nameof(ObjectPoolEnum.MoneyCollectable), objectToPool = catalog.Get(PickupTemplates.MoneyName), amountToPool = 10, expandType = ExpandType.UseLast });
-        pools.Add(new ObjectPoolItem { tag = TowerBase.PopupTag, objectToPool = catalog.Get("UI/PopupText"), amountToPool = 20, expandType = ExpandType.UseLast });
+        pools.Add(new ObjectPoolItem { tag = DisplayTemplates.PopupPoolTag, objectToPool = catalog.Get("UI/PopupText"), amountToPool = 20, expandType = ExpandType.UseLast });
         new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = pools });
         new SceneObject("Resources").AddComponent<GlobalResourcesManager>();
 

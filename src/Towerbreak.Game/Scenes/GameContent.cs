@@ -27,6 +27,11 @@ public static class GameContent
         ContentTypes.Register<IcePowerUp>();
         ContentTypes.Register<FirePowerUp>();
         ContentTypes.Register<SlowMovementPowerUp>();
+        ContentTypes.Register<TowerTuning>();
+        ContentTypes.Register<AimTowerTuning>();
+        ContentTypes.Register<FlameTowerTuning>();
+        ContentTypes.Register<BulletTuning>();
+        ContentTypes.Register<ParticleLook>();
     }
 
     public static void RegisterTemplates(TemplateCatalog catalog)

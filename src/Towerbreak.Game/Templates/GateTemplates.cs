@@ -14,29 +14,14 @@ public static class GateTemplates
 
     public static void Register(TemplateCatalog catalog) => catalog.Register(GateName, Build);
 
-    /// <summary>Green and white sparks thrown up across the opening, falling back as they fade.</summary>
+    /// <summary>Sparks thrown up from the whole width of the opening.</summary>
     private static ParticleSystem OpenBurst(Transform gate)
     {
-        var burst = new SceneObject("Open Burst", gate).AddComponent<ParticleSystem>();
-        burst.Transform.LocalPosition = new Vector3(0f, 0.4f, -0.6f);
-        burst.PlayOnAwake = false;
-        burst.Loop = false;
-        burst.Duration = 0.8f;
-        burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 60));
-        burst.Bursts.Add(new ParticleBurst(0.25f, 40));
+        var burst = ParticleLooks.Child(gate, "Open Burst", new Vector3(0f, 0.4f, -0.6f), ParticleLooks.GateOpen);
+
         // The cone's axis is the object's forward, turned to point up.
         burst.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        burst.Shape = ParticleShape.Cone;
-        burst.ConeAngle = 35f;
         burst.ShapeRadius = OpeningWidth / 2f;
-        burst.StartSpeed = new FloatRange(3f, 6f);
-        burst.StartLifetime = new FloatRange(0.6f, 1.1f);
-        burst.StartSize = new FloatRange(0.35f, 0.65f);
-        burst.StartColor = new ColorRange(Shapes.Hex("#B6FFB0"), Shapes.Hex("#FFFFFF"));
-        burst.ColorOverLifetime = (Color.White, new Color(1f, 1f, 1f, 0f));
-        burst.SizeOverLifetime = (1f, 0.4f);
-        burst.GravityModifier = 0.6f;
         return burst;
     }
 

@@ -63,19 +63,7 @@ public static class PlayerTemplates
         var aim = line.SceneObject.AddComponent<LineAimTarget>();
         aim.Author(line);
 
-        var sparkle = new SceneObject("Level Up", t).AddComponent<ParticleSystem>();
-        sparkle.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        sparkle.PlayOnAwake = false;
-        sparkle.Loop = false;
-        sparkle.Duration = 0.6f;
-        sparkle.EmissionRate = 0f;
-        sparkle.Bursts.Add(new ParticleBurst(0f, 40));
-        sparkle.StartSpeed = new FloatRange(2f, 4f);
-        sparkle.StartLifetime = new FloatRange(0.5f, 0.9f);
-        sparkle.StartSize = new FloatRange(0.12f, 0.25f);
-        sparkle.StartColor = new ColorRange(Shapes.Hex("#FFF3B0"), Shapes.Hex("#7CFFCB"));
-        sparkle.ColorOverLifetime = (Color.White, new Color(1f, 1f, 1f, 0f));
-        sparkle.GravityModifier = -0.4f;
+        var sparkle = ParticleLooks.Child(t, "Level Up", new Vector3(0f, 0.2f, 0f), ParticleLooks.LevelUp);
 
         var player = root.AddComponent<PlayerController>();
         player.playerSkillManager = skills;

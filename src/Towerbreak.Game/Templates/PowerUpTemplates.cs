@@ -60,21 +60,9 @@ public static class PowerUpTemplates
     // Looping flames rising along local z, which the burn turns to point up.
     private static void BuildBurn(SceneObject root)
     {
-        var flames = root.AddComponent<ParticleSystem>();
+        var flames = ParticleLooks.AddTo(root, ParticleLooks.Burn);
         flames.PlayOnAwake = true;
         flames.Loop = true;
-        flames.Duration = 1f;
-        flames.EmissionRate = 90f;
-        flames.Shape = ParticleShape.Cone;
-        flames.ConeAngle = 20f;
-        flames.ShapeRadius = 0.5f;
-        flames.StartSpeed = new FloatRange(2f, 3.5f);
-        flames.StartLifetime = new FloatRange(0.4f, 0.8f);
-        flames.StartSize = new FloatRange(0.7f, 1.3f);
-        flames.StartColor = new ColorRange(Shapes.Hex("#FFD166"), Shapes.Hex("#F3722C"));
-        flames.ColorOverLifetime = (Color.White, new Color(0.8f, 0.15f, 0.05f, 0f));
-        flames.SizeOverLifetime = (1f, 0.3f);
-        flames.GravityModifier = -0.3f;
     }
 
     private static void BuildPickup(SceneObject root)

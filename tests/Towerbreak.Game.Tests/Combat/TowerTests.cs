@@ -56,19 +56,41 @@ public sealed class TowerTests
     }
 
     [Fact]
-    public void Death_explodes_drops_six_coins_and_grants_experience_before_the_stage_counter()
+    public void Death_explodes_drops_six_coins_grants_experience_switches_off_and_pulses_in_that_order_before_the_stage_counter()
     {
-        using var combat = new CombatFixture();
-        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(0f, 0f, 30f));
-        combat.Step();
+        using var scene = new GameSceneFixture();
+        var tower = scene.Towers()[0];
+        var enemies = GameStats.CurrentEnemyCount;
+        var haptics = Haptics.Of(scene.World);
+        var pulsesBefore = haptics.PulseCount;
         var journal = new List<string>();
-        tower.healthSystem!.OnDeath += (_, _, _) => journal.Add(
-            $"coins {combat.World.FindAll<MoneyCollectable>().Count} xp {PlayerStats.XP} active {tower.SceneObject.ActiveSelf}");
+        void Note(string step) => journal.Add($"{step}: enemies {GameStats.CurrentEnemyCount}, pulses {haptics.PulseCount - pulsesBefore}");
+        foreach (var copy in ObjectPooler.poolList[nameof(ObjectPoolEnum.TowerExplosionParticle)])
+        {
+            copy.AddComponent<StepProbe>().OnEnabled = () => Note("explosion");
+        }
 
-        tower.healthSystem.ApplyDamage(500f, null);
+        foreach (var copy in ObjectPooler.poolList[nameof(ObjectPoolEnum.MoneyCollectable)])
+        {
+            copy.AddComponent<StepProbe>().OnEnabled = () => Note("coin");
+        }
 
-        Assert.Equal(["coins 6 xp 100 active False"], journal);
-        Assert.Single(combat.World.FindAll<ParticleSystemController>(), p => p.SceneObject.Name == nameof(ObjectPoolEnum.TowerExplosionParticle));
+        PlayerStats.OnXpChanged += xp => Note($"xp {xp}");
+        tower.SceneObject.AddComponent<StepProbe>().OnDisabled = () => Note("switched off");
+
+        // The stage counter listens since the stage loaded, so this listener hears the death after it.
+        tower.healthSystem!.OnDeath += (_, _, _) => Note("after the stage counter");
+        tower.healthSystem.ApplyDamage(1e6f, null);
+
+        string[] expected =
+        [
+            $"explosion: enemies {enemies}, pulses 0",
+            .. Enumerable.Repeat($"coin: enemies {enemies}, pulses 0", 6),
+            $"xp 100: enemies {enemies}, pulses 0",
+            $"switched off: enemies {enemies}, pulses 0",
+            $"after the stage counter: enemies {enemies - 1}, pulses 1",
+        ];
+        Assert.Equal(expected, journal);
     }
 
     [Fact]
@@ -202,5 +224,17 @@ public sealed class TowerTests
         var hits = 0;
         health.OnTakeDamage += (damage, owner) => hits += owner == tower.SceneObject && damage == 20f ? 1 : 0;
         return () => hits;
+    }
+
+    /// <summary>Tells when its object is switched on or off.</summary>
+    private sealed class StepProbe : Component
+    {
+        public Action? OnEnabled { get; set; }
+
+        public Action? OnDisabled { get; set; }
+
+        protected override void OnEnable() => OnEnabled?.Invoke();
+
+        protected override void OnDisable() => OnDisabled?.Invoke();
     }
 }

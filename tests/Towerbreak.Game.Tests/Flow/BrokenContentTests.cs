@@ -10,6 +10,8 @@ public sealed class BrokenContentTests
     private const string Properties = "Resources/Player Defaults/Player Properties.json";
     private const string Pools = "Resources/Pools/Pool List.json";
     private const string FirstStage = "Layouts/Stages/L1-S1.json";
+    private const string AimTower = "Resources/Towers/TowerWithAim.json";
+    private const string FlameTower = "Resources/Towers/TowerWithFlame.json";
 
     private static readonly Dictionary<string, Action<ShippedContentCopy>> Damages = new()
     {
@@ -47,6 +49,22 @@ public sealed class BrokenContentTests
         ["stage without a tower in the level that starts empty"] = static c => c.Edit("Layouts/Stages/L2-S1.json", static j => j["children"] = new JsonArray(
             new JsonObject { ["template"] = "Obstacles/Dunes/Wall", ["position"] = new JsonArray(0, 0, 10), ["scale"] = new JsonArray(4, 2.8, 0.7) })),
         ["tower scaled to 0"] = static c => c.Edit(FirstStage, static j => j["children"]![0]!["scale"] = new JsonArray(0, 0, 0)),
+        ["tower kind without health"] = static c => c.Edit("Resources/Towers/DefaultTower.json", static j => j["maxHealth"] = 0),
+        ["aim of -1 s"] = static c => c.Edit(AimTower, static j => j["aimTime"] = -1),
+        ["tower kind's file of another kind"] = static c => c.Edit(AimTower, static j =>
+        {
+            j["type"] = "TowerTuning";
+            j.AsObject().Remove("aimTime");
+            j.AsObject().Remove("aimFollowSpeed");
+        }),
+        ["flame every 0 s"] = static c => c.Edit(FlameTower, static j => j["flamePeriod"] = 0),
+        ["flame slowing with a power-up that is not there"] = static c => c.Edit(FlameTower, static j => j["slowedPowerUp"] = "PowerUps/Towers/Gone"),
+        ["tower kind's file missing"] = static c => c.Delete(FlameTower),
+        ["mortar leaping in 0 s"] = static c => c.Edit("Resources/Bullets/MortarBullet.json", static j => j["bulletSpeed"] = 0),
+        ["bullet kind's file missing"] = static c => c.Delete("Resources/Bullets/LaserBullet.json"),
+        ["particle look missing"] = static c => c.Delete("Resources/Particles/GateOpen.json"),
+        ["smoke living below 0 s"] = static c => c.Edit("Resources/Particles/TowerSmoke.json", static j => j["startLifetime"]!["min"] = -1),
+        ["burst of -3 particles"] = static c => c.Edit("Resources/Particles/LevelUp.json", static j => j["bursts"]![0]!["count"] = -3),
         ["tower beside the arena"] = static c => c.Edit(FirstStage, static j => j["children"]![0]!["position"] = new JsonArray(12, 0, 14)),
         ["tower behind the gate"] = static c => c.Edit(FirstStage, static j => j["children"]![0]!["position"] = new JsonArray(0, 0, 45)),
     };
@@ -76,6 +94,17 @@ public sealed class BrokenContentTests
         { "stages including each other", "content/Layouts/Stages/L1-S2.json: field 'children[2].template': the layout includes itself: Stages/L1-S2 -> Stages/L1-S1 -> Stages/L1-S2" },
         { "stage without a tower in the level that starts empty", "content/Resources/Levels/Level 02.json: field 'stagePrefabs[0]': stage 'Stages/L2-S1' holds no \"Enemy\", so its gate would never open" },
         { "tower scaled to 0", "content/Layouts/Stages/L1-S1.json: field 'children[0].scale': every part must be above 0, found [0, 0, 0]" },
+        { "tower kind without health", "content/Resources/Towers/DefaultTower.json: field 'maxHealth': must be above 0 and at most 1000000, found 0" },
+        { "aim of -1 s", "content/Resources/Towers/TowerWithAim.json: field 'aimTime': must be from 0 to 60, found -1" },
+        { "tower kind's file of another kind", "content/Resources/Towers/TowerWithAim.json: type 'TowerTuning' is not assignable to AimTowerTuning" },
+        { "flame every 0 s", "content/Resources/Towers/TowerWithFlame.json: field 'flamePeriod': must be above 0 and at most 3600, found 0" },
+        { "flame slowing with a power-up that is not there", "content/Resources/Towers/TowerWithFlame.json: field 'slowedPowerUp': asset 'PowerUps/Towers/Gone' not found (content/Resources/PowerUps/Towers/Gone.json)" },
+        { "tower kind's file missing", "content/Resources/Towers/TowerWithFlame.json: the file is missing; it holds the base values of every TowerWithFlame" },
+        { "mortar leaping in 0 s", "content/Resources/Bullets/MortarBullet.json: field 'bulletSpeed': must be above 0 and at most 1000, found 0" },
+        { "bullet kind's file missing", "content/Resources/Bullets/LaserBullet.json: the file is missing; it holds the speed of every LaserBullet" },
+        { "particle look missing", "content/Resources/Particles/GateOpen.json: the file is missing; it holds the particle look 'GateOpen'" },
+        { "smoke living below 0 s", "content/Resources/Particles/TowerSmoke.json: field 'startLifetime': must be from 0 to 60, found -1 as its min" },
+        { "burst of -3 particles", "content/Resources/Particles/LevelUp.json: field 'bursts[0].count': must be from 0 to 10000, found -3" },
         { "tower beside the arena", "content/Layouts/Stages/L1-S1.json: field 'children[0].position': stage 'Stages/L1-S1' puts its \"Enemy\" 'Tower 1' at (12, 0, 14), outside arena 'Arenas/Meadow' (from (-9, 0, -6) to (9, 1.6, 30)), where the gunner cannot reach it, so its gate would never open" },
         { "tower behind the gate", "content/Layouts/Stages/L1-S1.json: field 'children[0].position': stage 'Stages/L1-S1' puts its \"Enemy\" 'Tower 1' at (0, 0, 45), outside arena 'Arenas/Meadow' (from (-9, 0, -6) to (9, 1.6, 30)), where the gunner cannot reach it, so its gate would never open" },
     };

@@ -21,7 +21,7 @@ public sealed class DefaultTower : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(Damping, rotateIncludeY);
+        RotateToTargetSmoothly(turnDamping, rotateIncludeY);
         if (searcher!.isHaveTarget && gunController!.IsReadyToFire())
         {
             gunController.Fire(SceneObject, searcher.currentTarget!);

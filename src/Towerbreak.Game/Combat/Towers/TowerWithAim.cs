@@ -24,12 +24,13 @@ public sealed class TowerWithAim : TowerBase
 
     private bool isStartFire;
 
-    public void AuthorAim(AimShowerBase shower, Transform marker, float seconds, float followSpeed = 6f)
+    /// <summary>Sets the aim's parts and its base values when a template builds the tower in code.</summary>
+    public void AuthorAim(AimShowerBase shower, Transform marker, AimTowerTuning tuning)
     {
         aimShowerBase = shower;
         aimTransform = marker;
-        aimTime = seconds;
-        aimFollowSpeed = followSpeed;
+        aimTime = tuning.aimTime;
+        aimFollowSpeed = tuning.aimFollowSpeed;
     }
 
     public bool IsAiming => isStartFire;
@@ -43,7 +44,7 @@ public sealed class TowerWithAim : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(aimTransform!, Damping, false);
+        RotateToTargetSmoothly(aimTransform!, turnDamping, false);
         if (!isStartFire && gunController!.IsReadyToFire())
         {
             isStartFire = true;

@@ -9,10 +9,6 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed class TowerWithFlame : TowerBase
 {
-    private const float FirstBurstDelay = 1f;
-    private const float BurstPeriod = 5f;
-    private const float BurstSeconds = 2f;
-
     [Authored]
     private ColliderEventCaller? colliderEventCaller;
 
@@ -28,14 +24,23 @@ public sealed class TowerWithFlame : TowerBase
     [Authored]
     private float flameDamage = 20f;
 
+    private float firstFlameDelay = 1f;
+    private float flamePeriod = 5f;
+    private float flameSeconds = 2f;
+
     private ScheduledCall? flameSchedule;
 
-    public void AuthorFlame(ColliderEventCaller caller, Collider volume, ParticleSystem flame, PowerUpBase? slowing)
+    /// <summary>Sets the flame's parts and its base values when a template builds the tower in code.</summary>
+    public void AuthorFlame(ColliderEventCaller caller, Collider volume, ParticleSystem flame, FlameTowerTuning tuning)
     {
         colliderEventCaller = caller;
         flameCollider = volume;
         flameParticle = flame;
-        slowedPowerUp = slowing;
+        slowedPowerUp = tuning.slowedPowerUp;
+        flameDamage = tuning.flameDamage;
+        firstFlameDelay = tuning.firstFlameDelay;
+        flamePeriod = tuning.flamePeriod;
+        flameSeconds = tuning.flameSeconds;
     }
 
     public Collider? FlameCollider => flameCollider;
@@ -56,7 +61,7 @@ public sealed class TowerWithFlame : TowerBase
         }
 
         SetFlameCollider(false);
-        flameSchedule = InvokeRepeating(ActivateFlame, FirstBurstDelay, BurstPeriod);
+        flameSchedule = InvokeRepeating(ActivateFlame, firstFlameDelay, flamePeriod);
     }
 
     protected override void OnDisable() => flameSchedule?.Cancel();
@@ -68,7 +73,7 @@ public sealed class TowerWithFlame : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(Damping, false);
+        RotateToTargetSmoothly(turnDamping, false);
         if (searcher!.isHaveTarget && gunController!.IsReadyToFire())
         {
             gunController.Fire(SceneObject, searcher.currentTarget!);
@@ -85,7 +90,7 @@ public sealed class TowerWithFlame : TowerBase
             FunctionHelpers.SetParticleLoop(flameParticle, true);
         }
 
-        yield return new WaitForSeconds(BurstSeconds);
+        yield return new WaitForSeconds(flameSeconds);
         SetFlameCollider(false);
         if (flameParticle is not null)
         {

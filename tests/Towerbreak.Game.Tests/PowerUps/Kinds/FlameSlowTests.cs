@@ -10,7 +10,7 @@ public sealed class FlameSlowTests
     {
         using var scene = new GameSceneFixture();
         GameManager.StartGame();
-        var slowing = Assert.IsType<SlowMovementPowerUp>(Resources.Load<PowerUpBase>(CombatTemplates.FlameSlowingPath));
+        var slowing = Assert.IsType<SlowMovementPowerUp>(TowerTuning.Load<FlameTowerTuning>(scene.World, FlameTowerTemplate.Kind).slowedPowerUp);
         Assert.NotSame(SkillManager.GetPowerUpClass(PowerUpTypes.SlowMovement), slowing);
         var movement = scene.Gunner.GetComponent<PlayerMovement>()!;
 
