@@ -72,6 +72,7 @@ public sealed class GeneralComponentTests
     public void A_pooled_effect_with_disable_goes_inactive_when_its_particles_are_done()
     {
         using var game = new GameHarness();
+        GameContent.RegisterTypes();
         EffectTemplates.Register(game.World.Templates);
         var effect = SceneObject.Instantiate(EffectTemplates.TemplateName(nameof(ObjectPoolEnum.NormalBulletHitParticle)), Vector3.Zero, Quaternion.Identity);
         game.Step();
