@@ -47,7 +47,7 @@ public static class CombatTemplates
 
     private static void BuildBullet(SceneObject root, BulletStyle style)
     {
-        root.Layer = Layers.Bullet;
+        root.Layer = GameLayers.Bullet;
         var look = style.Kind == BulletKind.Normal && style.Tag == nameof(ObjectPoolEnum.LaserBullet)
             ? Shapes.Part(root.Transform, PrimitiveType.Capsule, "Bolt", Vector3.Zero, new Vector3(style.Size, style.Size, style.Size * 3f), style.Color)
             : Shapes.Part(root.Transform, PrimitiveType.Sphere, "Ball", Vector3.Zero, new Vector3(style.Size), style.Color);
@@ -114,7 +114,7 @@ public static class CombatTemplates
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.4f, 0.6f);
         var gun = Gun(parts.Movable.SceneObject, [muzzle.Transform], nameof(ObjectPoolEnum.MortarBullet), GameSounds.Mortar, damage: 15f, fireDelay: 3f);
 
-        var flameObject = new SceneObject("Flame", parts.Movable) { Layer = Layers.Volume };
+        var flameObject = new SceneObject("Flame", parts.Movable) { Layer = GameLayers.Volume };
         flameObject.Transform.LocalPosition = new Vector3(0f, 0f, 2.4f);
         var volume = flameObject.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -142,7 +142,7 @@ public static class CombatTemplates
     private static void BuildStandInGunner(SceneObject root)
     {
         root.Tag = NextStageTrigger.PlayerTag;
-        root.Layer = Layers.Player;
+        root.Layer = GameLayers.Player;
         var body = Shapes.Part(root.Transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 1f, 0f), new Vector3(0.8f, 1f, 0.8f), Shapes.Hex("#3A86FF"));
         Shapes.Part(body.Transform, PrimitiveType.Cube, "Gun", new Vector3(0.35f, 0.05f, 0.5f), new Vector3(0.2f, 0.2f, 0.8f), Metal);
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -155,7 +155,7 @@ public static class CombatTemplates
         health.MaxHealth = 200f;
         var gun = Gun(root, [muzzle.Transform], nameof(ObjectPoolEnum.M4Bullet), GameSounds.Shot, damage: 20f, fireDelay: 0.5f);
         var skills = root.AddComponent<SkillManager>();
-        var searcher = Searcher(root, Layers.Obstacle, GunnerRange);
+        var searcher = Searcher(root, GameLayers.Obstacle, GunnerRange);
         var unit = root.AddComponent<StandInGunner>();
         unit.Author(searcher);
         unit.playerSkillManager = skills;
@@ -167,7 +167,7 @@ public static class CombatTemplates
     private static TowerParts TowerBody(SceneObject root, Color bodyColor, float height, float width)
     {
         root.Tag = GameStats.EnemyTag;
-        root.Layer = Layers.Obstacle;
+        root.Layer = GameLayers.Obstacle;
         var t = root.Transform;
         Shapes.Part(t, PrimitiveType.Cylinder, "Base", new Vector3(0f, 0.2f, 0f), new Vector3(width * 1.4f, 0.2f, width * 1.4f), Stone);
         var body = Shapes.Part(t, PrimitiveType.Cylinder, "Body", new Vector3(0f, 0.4f + (height / 2f), 0f), new Vector3(width, height / 2f, width), bodyColor);
@@ -214,7 +214,7 @@ public static class CombatTemplates
         var root = tower.SceneObject;
         var health = root.AddComponent<HealthSystem>();
         health.MaxHealth = 100f;
-        var searcher = Searcher(root, Layers.Player, range);
+        var searcher = Searcher(root, GameLayers.Player, range);
         tower.Author(parts.Body, parts.Movable, searcher, parts.Smoke, GameSounds.TowerHit);
         tower.playerSkillManager = root.AddComponent<SkillManager>();
         tower.gunController = gun;
