@@ -4,7 +4,7 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>
-/// Registers what the game adds to the engine (asset classes, templates, physics layers and their rules), and
+/// Registers what the game adds to the engine (asset classes, icons, templates, physics layers and their rules), and
 /// loads and checks the authored content.
 /// </summary>
 public static class GameContent
@@ -23,10 +23,11 @@ public static class GameContent
         GameLayers.Register(world);
     }
 
-    /// <summary>What the whole process shares: the asset classes content files name.</summary>
+    /// <summary>What the whole process shares: the asset classes content files name and the icons they refer to.</summary>
     public static void RegisterTypes()
     {
         ContentTypes.Register<LevelProperties>();
+        GameIcons.Register();
         ContentReferences.Register(static name => SpriteLibrary.TryGet(name, out var sprite) ? sprite : null);
         ContentTypes.Register<PoolList>();
         ContentTypes.Register<PlayerProperties>();
