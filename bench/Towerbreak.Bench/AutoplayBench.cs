@@ -39,7 +39,7 @@ public sealed class AutoplayBench : IBenchSuite
         }
 
         AllocationProbe? probe = profile is null && label == "warm" && Environment.GetEnvironmentVariable("TOWERBREAK_PROBE") is not null ? new AllocationProbe() : null;
-        var options = new HostOptions { Seed = Seed, Profile = folder };
+        var options = new HostOptions { ApplicationName = GameIdentity.Name, Seed = Seed, Profile = folder };
         using (var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), GameScenes.Register))
         {
             host.LoadStartScene();

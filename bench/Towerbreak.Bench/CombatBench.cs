@@ -17,8 +17,7 @@ public sealed class CombatBench : IBenchSuite
         GameStaticState.ResetAll();
         using var harness = new SceneHarness();
         var catalog = harness.World.Templates;
-        GameContent.RegisterTypes();
-        GameContent.RegisterTemplates(catalog);
+        GameContent.Register(harness.World);
         var pools = new List<ObjectPoolItem>();
         foreach (var bullet in BulletTemplates.Styles)
         {

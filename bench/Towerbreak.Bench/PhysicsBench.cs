@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Towerbreak.Engine;
+using Towerbreak.Game;
 
 namespace Towerbreak.Bench;
 
@@ -17,17 +18,18 @@ public sealed class PhysicsBench : IBenchSuite
     public void Run()
     {
         using var harness = new SceneHarness(seed: 7, frameSeconds: GameClock.DefaultFixedDeltaTime);
+        GameLayers.Register(harness.World);
         var random = new Random(7);
         for (var i = 0; i < 200; i++)
         {
-            var o = new SceneObject($"Static {i}") { Layer = i % 4 == 0 ? Layers.Ground : Layers.Obstacle, IsStatic = true };
+            var o = new SceneObject($"Static {i}") { Layer = i % 4 == 0 ? GameLayers.Ground : GameLayers.Obstacle, IsStatic = true };
             o.Transform.Position = new Vector3(Next(random), 0.5f, Next(random));
             o.AddComponent<BoxCollider>().Size = new Vector3(1, 1 + (i % 3), 1);
         }
 
         for (var i = 0; i < 500; i++)
         {
-            var o = new SceneObject($"Bullet {i}") { Layer = Layers.Bullet };
+            var o = new SceneObject($"Bullet {i}") { Layer = GameLayers.Bullet };
             o.Transform.Position = new Vector3(Next(random), 0.5f, Next(random));
             var sphere = o.AddComponent<SphereCollider>();
             sphere.Radius = 0.1f;
@@ -85,10 +87,10 @@ public sealed class NavigationBench : IBenchSuite
     public void Run()
     {
         using var harness = new SceneHarness();
-        Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 40), Layers.Ground);
+        Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 40), GameLayers.Ground);
         for (var i = 0; i < 10; i++)
         {
-            Box(new Vector3(((i * 7) % 17) - 8, 1, (i * 4) - 18), new Vector3(1, 2, 1), Layers.Obstacle);
+            Box(new Vector3(((i * 7) % 17) - 8, 1, (i * 4) - 18), new Vector3(1, 2, 1), GameLayers.Obstacle);
         }
 
         var surface = new SceneObject("Surface").AddComponent<NavMeshSurface>();

@@ -260,7 +260,7 @@ public sealed class RaylibWindow : IDisposable
 
         if (IsKeyPressed(KeyboardKey.F12))
         {
-            var name = $"towerbreak-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+            var name = $"{host.Options.ApplicationName.FileName}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
             pendingScreenshot = Path.Combine(host.ProfilePath, "screenshots", name);
         }
     }

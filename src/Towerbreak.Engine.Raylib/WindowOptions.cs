@@ -6,7 +6,8 @@ public sealed record WindowOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public string Title { get; init; } = "Towerbreak";
+    /// <summary>The window's title: the program's name (<see cref="Engine.ApplicationName.Name"/>).</summary>
+    public required string Title { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 

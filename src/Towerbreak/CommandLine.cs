@@ -35,12 +35,12 @@ public static class CommandLine
             options.Command.SetAction(result =>
             {
                 var request = GameLaunch.Read(options, result);
-                if (TryResolveProfile(request.Host.Profile) is not { } profile)
+                if (TryResolveProfile(request.Host.ApplicationName, request.Host.Profile) is not { } profile)
                 {
                     return UsageError;
                 }
 
-                logPath = GameHost.LogFileIn(profile);
+                logPath = GameHost.LogFileIn(profile, request.Host.ApplicationName);
                 return GameLaunch.Start(request with { Host = request.Host with { Profile = profile } }, signals);
             });
             return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
@@ -51,11 +51,11 @@ public static class CommandLine
         }
     }
 
-    private static string? TryResolveProfile(string? asked)
+    private static string? TryResolveProfile(ApplicationName application, string? asked)
     {
         try
         {
-            return ProfileFolder.Resolve(asked);
+            return ProfileFolder.Resolve(application, asked);
         }
         catch (DirectoryNotFoundException e)
         {

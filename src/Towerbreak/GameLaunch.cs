@@ -19,6 +19,7 @@ internal sealed record GameLaunch(
     public static GameLaunch Read(CommandLineOptions options, ParseResult result) => new(
         new HostOptions
         {
+            ApplicationName = GameIdentity.Name,
             Frames = result.GetValue(options.Frames),
             Seed = result.GetValue(options.Seed),
             Profile = result.GetValue(options.Profile),
@@ -27,6 +28,7 @@ internal sealed record GameLaunch(
         result.GetValue(options.Headless),
         new WindowOptions
         {
+            Title = GameIdentity.Name.Name,
             Fullscreen = result.GetValue(options.Fullscreen),
             ScreenshotPath = result.GetValue(options.Screenshot),
         },
@@ -39,6 +41,7 @@ internal sealed record GameLaunch(
 
     public static int Start(GameLaunch launch, StopSignals signals)
     {
+        ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(launch.Host.ApplicationName);
         try
         {
             return launch.Headless ? launch.RunHeadless(signals) : launch.RunWindow(signals);

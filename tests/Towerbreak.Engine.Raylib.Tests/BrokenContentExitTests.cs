@@ -57,11 +57,14 @@ public sealed class BrokenContentExitTests : IDisposable
         Assert.DoesNotContain("frames:", run.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>The variable players and scripts set to point the game at its content; its name never changes.</summary>
+    private const string ShippedContentVariable = "TOWERBREAK_CONTENT";
+
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private GameProcess.Result Run(string[] launcher) =>
         GameProcess.RunWithoutDisplay(
-            new Dictionary<string, string?> { [ContentLocation.EnvironmentVariable] = content },
+            new Dictionary<string, string?> { [ShippedContentVariable] = content },
             launcher,
             "--headless", "--frames", "1", "--profile", Path.Combine(temp, "profile"));
 }

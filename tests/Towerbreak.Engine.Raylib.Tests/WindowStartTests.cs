@@ -70,7 +70,7 @@ public sealed class WindowStartTests
             File.WriteAllText(blocker, "");
             var run = GameProcess.Run("--frames", "3", "--profile", profile.FullName, "--screenshot", Path.Combine(blocker, "shot.png"));
 
-            var log = GameHost.LogFileIn(profile.FullName);
+            var log = Path.Combine(profile.FullName, "logs", "towerbreak.log");
             Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Errors}");
             var line = run.ErrorLines[^1];
             Assert.StartsWith("error: ", line, StringComparison.Ordinal);

@@ -14,7 +14,7 @@ public sealed class ContentException : Exception
         Reason = OneLine(reason);
     }
 
-    /// <summary>The faulty file, e.g. <c>content/Resources/PowerUps/Fire.json</c>; null when no file is involved.</summary>
+    /// <summary>The faulty file, e.g. <c>content/Resources/Items/Potion.json</c>; null when no file is involved.</summary>
     public string? File { get; }
 
     /// <summary>The field path inside the file, e.g. <c>properties[2].damage</c>; null for file-level faults.</summary>

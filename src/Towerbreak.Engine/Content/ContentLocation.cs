@@ -4,16 +4,24 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Where the authored content lives: the <c>content</c> folder whose <c>Resources</c> sub-folder holds the
-/// data assets. Set explicitly (tests), through <c>TOWERBREAK_CONTENT</c>, or found by walking up from the
-/// program's folder, which covers running from a build output inside the repository.
+/// data assets. Set explicitly (tests), through the program's <see cref="EnvironmentVariable"/>, or found by walking
+/// up from the program's folder, which covers running from a build output inside the repository.
 /// </summary>
 public static class ContentLocation
 {
-    public const string EnvironmentVariable = "TOWERBREAK_CONTENT";
     public const string FolderName = "content";
     public const string ResourcesFolderName = "Resources";
 
     private static string? explicitRoot;
+
+    /// <summary>
+    /// The environment variable that may name the content folder, consulted before walking up; null (the default)
+    /// consults none. A program sets it to <see cref="VariableFor"/> its name.
+    /// </summary>
+    public static string? EnvironmentVariable { get; set; }
+
+    /// <summary>The content variable of an application: <c>&lt;NAME&gt;_CONTENT</c>, its name in upper case.</summary>
+    public static string VariableFor(ApplicationName application) => application.VariablePrefix + "_CONTENT";
 
     /// <summary>The content folder as a full path. Setting null goes back to discovery.</summary>
     /// <exception cref="ContentException">No content folder could be found.</exception>
@@ -34,7 +42,7 @@ public static class ContentLocation
 
     private static string Discover()
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var fromEnvironment = EnvironmentVariable is { } variable ? Environment.GetEnvironmentVariable(variable) : null;
         if (!string.IsNullOrEmpty(fromEnvironment))
         {
             var root = Normalize(fromEnvironment);
@@ -61,7 +69,8 @@ public static class ContentLocation
             }
         }
 
-        throw new ContentException(null, null, $"no content folder found: {EnvironmentVariable} is not set and no '{FolderName}/{ResourcesFolderName}' exists in '{start}' or any folder above it");
+        var variable = EnvironmentVariable is { } name ? $"{name} is not set and " : string.Empty;
+        throw new ContentException(null, null, $"no content folder found: {variable}no '{FolderName}/{ResourcesFolderName}' exists in '{start}' or any folder above it");
     }
 
     private static string Normalize(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));

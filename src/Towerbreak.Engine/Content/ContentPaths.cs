@@ -6,7 +6,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 internal static class ContentPaths
 {
-    /// <summary>The canonical key of <paramref name="path"/> ("PowerUps/Fire"), or the reason it is refused.</summary>
+    /// <summary>The canonical key of <paramref name="path"/> ("Items/Potion"), or the reason it is refused.</summary>
     public static bool TryNormalize(string path, bool isFolder, string resourcesFolder, out string key, out string problem)
     {
         key = string.Empty;

@@ -5,10 +5,10 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Templates written as JSON under <c>content/Layouts</c>: a list of child templates with poses and overrides
-/// of their components' authored fields. <c>content/Layouts/Stages/L1S1.json</c> defines "Stages/L1S1":
+/// of their components' authored fields. <c>content/Layouts/Rooms/Hall.json</c> defines "Rooms/Hall":
 /// <code>
-/// { "children": [ { "template": "Towers/DefaultTower", "position": [0, 0, 12], "rotation": [0, 180, 0],
-///                   "fields": { "HealthSystem": { "MaxHealth": 150 } } } ] }
+/// { "children": [ { "template": "Props/Crate", "position": [0, 0, 12], "rotation": [0, 180, 0],
+///                   "fields": { "Breakable": { "strength": 150 } } } ] }
 /// </code>
 /// </summary>
 public static class LayoutTemplates

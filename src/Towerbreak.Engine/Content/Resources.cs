@@ -2,7 +2,7 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Loads data assets by path from the running world's <see cref="ContentLibrary"/>: paths are relative to
-/// <c>content/Resources</c>, use '/' and carry no extension ("Player Defaults/Player Properties", "PowerUps/").
+/// <c>content/Resources</c>, use '/' and carry no extension ("Settings/Defaults", "Items/").
 /// </summary>
 public static class Resources
 {

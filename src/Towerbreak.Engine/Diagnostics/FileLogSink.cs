@@ -5,8 +5,8 @@ using Serilog.Events;
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// Appends log lines with a timestamp to a file that rolls over by size: when <c>towerbreak.log</c> is full the next
-/// lines go to <c>towerbreak_001.log</c> and so on, and only the newest <see cref="RetainedFiles"/> files are kept,
+/// Appends log lines with a timestamp to a file that rolls over by size: when <c>game.log</c> is full the next
+/// lines go to <c>game_001.log</c> and so on, and only the newest <see cref="RetainedFiles"/> files are kept,
 /// so the folder never grows past <see cref="MaxBytes"/>. A file that cannot be opened is reported once and skipped.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable

@@ -12,8 +12,8 @@ public sealed class GameHost : IDisposable
     public GameHost(HostOptions options, IClockSource clock, Action<SceneManager> registerScenes)
     {
         Options = options;
-        ProfilePath = ProfileFolder.Resolve(options.Profile);
-        logFile = new FileLogSink(LogFileIn(ProfilePath));
+        ProfilePath = ProfileFolder.Resolve(options.ApplicationName, options.Profile);
+        logFile = new FileLogSink(LogFileIn(ProfilePath, options.ApplicationName));
         Log.AddSink(logFile);
         World = new World(clock, options.Seed)
         {
@@ -29,8 +29,9 @@ public sealed class GameHost : IDisposable
 
     public HostOptions Options { get; }
 
-    /// <summary>Where a profile's log file lives.</summary>
-    public static string LogFileIn(string profilePath) => Path.Combine(profilePath, "logs", "towerbreak.log");
+    /// <summary>Where a profile's log file lives: <c>logs/&lt;name&gt;.log</c>, the application's name in lower case.</summary>
+    public static string LogFileIn(string profilePath, ApplicationName application) =>
+        Path.Combine(profilePath, "logs", application.FileName + ".log");
 
     public string ProfilePath { get; }
 

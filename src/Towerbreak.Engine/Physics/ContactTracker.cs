@@ -11,7 +11,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
-    // Sized for a busy arena up front so that a step with more contacts than ever before rarely has to grow them.
+    // Sized for a busy scene up front so that a step with more contacts than ever before rarely has to grow them.
     private const int Capacity = 256;
 
     private readonly List<Pair> triggerEnters = new(Capacity);

@@ -13,7 +13,7 @@ public readonly record struct LayerMask(int Value)
 
     public static implicit operator LayerMask(int value) => new(value);
 
-    /// <summary>The mask of the named layers; an unknown name is an error that names it.</summary>
+    /// <summary>The mask of the current world's named layers; an unknown name is an error that names it.</summary>
     public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         var mask = 0;

@@ -10,7 +10,7 @@ namespace Towerbreak.Engine;
 /// up to date with their transforms, step Jitter's rigid bodies, write the bodies' poses back, then find and raise
 /// contacts. Jitter simulates the solid shapes; triggers, queries and the character controller use the engine's own
 /// exact tests over a spatial grid that holds every collider (Jitter's tree re-files a moved proxy at a cost of
-/// microseconds, too much for hundreds of bullets a step).
+/// microseconds, too much for hundreds of fast small triggers a step).
 /// </summary>
 internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
@@ -266,7 +266,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     /// <summary>
     /// Whether two colliders belong to one object or one sits below the other in the hierarchy: parts of one thing,
-    /// such as a tower's flame volume under its body, which must neither report contacts with nor push each other.
+    /// such as a trigger volume under a solid body, which must neither report contacts with nor push each other.
     /// </summary>
     internal static bool OneBody(Collider a, Collider b) =>
         a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);
@@ -359,7 +359,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     /// <summary>
     /// Moves a static body with one re-filing in Jitter's tree: each of its pose setters re-files the body on its own,
-    /// and a moving obstacle or the gunner would pay that twice every step.
+    /// and every moving static solid would pay that twice every step.
     /// </summary>
     private static void PlaceStatic(RigidBody own, JVector position, JQuaternion orientation)
     {

@@ -4,8 +4,8 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// The broadphase of queries and trigger tests: colliders filed by layer and by the ground-plane cells their boxes
-/// cover. The game is flat, so height is left to the exact tests; filing by layer lets a query skip whole layers it
-/// does not want (bullets never look at bullets). Moving a collider costs nothing until its box crosses into another
+/// cover. Scenes spread over the ground rather than up, so height is left to the exact tests; filing by layer lets a
+/// query skip whole layers it does not want (a layer set apart from itself never looks at itself). Moving a collider costs nothing until its box crosses into another
 /// cell; colliders too large to file cheaply (a whole-level floor) sit in one list every query sees.
 /// </summary>
 internal sealed class SpatialGrid
@@ -14,7 +14,7 @@ internal sealed class SpatialGrid
     private const int MaxFiledCells = 64;
 
     /// <summary>
-    /// Cells within this many of the origin on each axis (a square of almost 400 m, far more than an arena) sit in an
+    /// Cells within this many of the origin on each axis (a square of almost 400 m, far more than a level) sit in an
     /// array, so the many lookups of a query cost an index each; cells beyond it are kept by key.
     /// </summary>
     private const int NearCells = 48;

@@ -13,7 +13,7 @@ public sealed class Template(string name, Action<SceneObject> build, bool starts
     /// <summary>Whether an instance wakes up when built (false: it waits for someone to activate it, as pool entries do).</summary>
     public bool StartsActive { get; } = startsActive;
 
-    /// <summary>The leaf of the name, used as the name of each instance ("Towers/DefaultTower" → "DefaultTower").</summary>
+    /// <summary>The leaf of the name, used as the name of each instance ("Props/Crate" → "Crate").</summary>
     public string InstanceName => Name[(Name.LastIndexOf('/') + 1)..];
 
     /// <summary>What the template was made from, for tools that inspect it (a layout file, for example).</summary>

@@ -1,6 +1,6 @@
 namespace Towerbreak.Engine;
 
-/// <summary>Templates by name, so content files can refer to them ("Towers/DefaultTower").</summary>
+/// <summary>Templates by name, so content files can refer to them ("Props/Crate").</summary>
 public sealed class TemplateCatalog
 {
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);

@@ -1,12 +1,13 @@
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// Where a player's settings and logs live: --profile, else $XDG_DATA_HOME/towerbreak, else ~/.local/share/towerbreak.
-/// A missing home folder is an error (<see cref="DirectoryNotFoundException"/>) rather than a guess.
+/// Where a player's settings and logs live: --profile, else <c>$XDG_DATA_HOME/&lt;name&gt;</c>, else
+/// <c>~/.local/share/&lt;name&gt;</c>, the application's name in lower case. A missing home folder is an error
+/// (<see cref="DirectoryNotFoundException"/>) rather than a guess.
 /// </summary>
 public static class ProfileFolder
 {
-    public static string Resolve(string? overridePath = null)
+    public static string Resolve(ApplicationName application, string? overridePath = null)
     {
         if (!string.IsNullOrWhiteSpace(overridePath))
         {
@@ -16,7 +17,7 @@ public static class ProfileFolder
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, "towerbreak");
+            return Path.Combine(xdg, application.FileName);
         }
 
         // Progress kept anywhere else (a temporary folder) would be gone after the next reboot without a word, so a
@@ -28,6 +29,6 @@ public static class ProfileFolder
             throw new DirectoryNotFoundException($"{named}, so progress has nowhere to be kept: give a folder with --profile DIR or XDG_DATA_HOME");
         }
 
-        return Path.Combine(home, ".local", "share", "towerbreak");
+        return Path.Combine(home, ".local", "share", application.FileName);
     }
 }

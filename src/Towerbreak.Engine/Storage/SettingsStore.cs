@@ -54,7 +54,7 @@ public sealed class SettingsStore
 
     /// <summary>
     /// When set, a change is written at the end of the frame instead of at once, so a burst of changes within one
-    /// frame (a shower of coins, each saving the money) costs one write. A crash loses at most that frame.
+    /// frame (a burst of pick-ups, each saving a score) costs one write. A crash loses at most that frame.
     /// </summary>
     public bool WritesAtFrameEnd { get; set; }
 

@@ -46,20 +46,6 @@ public static class ShapeDistances
         return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
     }
 
-    /// <summary>A heart with its tip at the origin and its lobes reaching about y = 1.06 and x = ±0.62.</summary>
-    public static float Heart(Vector2 p)
-    {
-        p.X = MathF.Abs(p.X);
-        if (p.Y + p.X > 1f)
-        {
-            return Vector2.Distance(p, new Vector2(0.25f, 0.75f)) - (MathF.Sqrt(2f) / 4f);
-        }
-
-        var toTop = Vector2.DistanceSquared(p, new Vector2(0f, 1f));
-        var toDiagonal = Vector2.DistanceSquared(p, new Vector2(0.5f * MathF.Max(p.X + p.Y, 0f)));
-        return MathF.Sqrt(MathF.Min(toTop, toDiagonal)) * MathF.Sign(p.X - p.Y);
-    }
-
     public static float Union(float a, float b) => MathF.Min(a, b);
 
     public static float Subtract(float a, float cut) => MathF.Max(a, -cut);

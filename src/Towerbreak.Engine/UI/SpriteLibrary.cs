@@ -1,8 +1,8 @@
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// Sprites by name, so content files can refer to pictures. The built-in shapes and icons are painted the first time
-/// they are asked for; the game registers its own alongside them.
+/// Sprites by name, so content files can refer to pictures. The engine's own shapes and the painters the game
+/// registers are painted the first time they are asked for; the game can also register sprites it painted itself.
 /// </summary>
 public static class SpriteLibrary
 {
@@ -11,17 +11,12 @@ public static class SpriteLibrary
         ["rounded-rect"] = static () => SpriteShapes.RoundedRectangle(),
         ["circle"] = static () => SpriteShapes.Circle(),
         ["ring"] = static () => SpriteShapes.Ring(),
-        ["coin"] = static () => SpriteShapes.Coin(),
-        ["heart"] = static () => SpriteShapes.Heart(),
         ["pause"] = static () => SpriteShapes.Pause(),
         ["gear"] = static () => SpriteShapes.Gear(),
         ["arrow"] = static () => SpriteShapes.Arrow(),
-        ["lightning"] = static () => SpriteShapes.Lightning(),
-        ["shield"] = static () => SpriteShapes.Shield(),
-        ["snowflake"] = static () => SpriteShapes.Snowflake(),
-        ["flame"] = static () => SpriteShapes.Flame(),
     };
 
+    private static readonly Dictionary<string, Func<Sprite>> Painters = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite> Loaded = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
@@ -32,7 +27,7 @@ public static class SpriteLibrary
         {
             lock (Gate)
             {
-                return [.. BuiltIns.Keys.Union(Loaded.Keys).Order(StringComparer.Ordinal)];
+                return [.. BuiltIns.Keys.Union(Painters.Keys).Union(Loaded.Keys).Order(StringComparer.Ordinal)];
             }
         }
     }
@@ -54,9 +49,14 @@ public static class SpriteLibrary
                 return true;
             }
 
-            if (BuiltIns.TryGetValue(name, out var paint))
+            if (BuiltIns.TryGetValue(name, out var paint) || Painters.TryGetValue(name, out paint))
             {
                 sprite = paint();
+                if (sprite.Name != name)
+                {
+                    throw new InvalidOperationException($"the painter registered as '{name}' painted a sprite named '{sprite.Name}'");
+                }
+
                 Loaded[name] = sprite;
                 return true;
             }
@@ -70,7 +70,7 @@ public static class SpriteLibrary
     {
         lock (Gate)
         {
-            if (BuiltIns.ContainsKey(sprite.Name) || (Loaded.TryGetValue(sprite.Name, out var existing) && existing != sprite))
+            if (BuiltIns.ContainsKey(sprite.Name) || Painters.ContainsKey(sprite.Name) || (Loaded.TryGetValue(sprite.Name, out var existing) && existing != sprite))
             {
                 throw new InvalidOperationException($"a sprite named '{sprite.Name}' is already registered");
             }
@@ -79,12 +79,42 @@ public static class SpriteLibrary
         }
     }
 
-    /// <summary>Removes a sprite the game registered; built-in sprites stay.</summary>
+    /// <summary>
+    /// Adds a sprite that <paramref name="paint"/> paints the first time it is asked for. Registering the same painter
+    /// again changes nothing; a name already taken by anything else is refused.
+    /// </summary>
+    public static void Register(string name, Func<Sprite> paint)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(paint);
+        lock (Gate)
+        {
+            if (Painters.TryGetValue(name, out var existing) && existing.Equals(paint))
+            {
+                return;
+            }
+
+            if (BuiltIns.ContainsKey(name) || Painters.ContainsKey(name) || Loaded.ContainsKey(name))
+            {
+                throw new InvalidOperationException($"a sprite named '{name}' is already registered");
+            }
+
+            Painters[name] = paint;
+        }
+    }
+
+    /// <summary>Removes a sprite or painter the game registered; built-in sprites stay.</summary>
     public static bool Unregister(string name)
     {
         lock (Gate)
         {
-            return !BuiltIns.ContainsKey(name) && Loaded.Remove(name);
+            if (BuiltIns.ContainsKey(name))
+            {
+                return false;
+            }
+
+            var painted = Painters.Remove(name);
+            return Loaded.Remove(name) || painted;
         }
     }
 }

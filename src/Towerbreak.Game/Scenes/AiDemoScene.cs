@@ -66,16 +66,16 @@ public static class AiDemoScene
     {
         var field = new SceneObject("Field");
         var t = field.Transform;
-        Shapes.SolidBox(t, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(HalfFloor.X * 2f, 1f, HalfFloor.Y * 2f), Shapes.Hex("#6FA85A"), Layers.Ground);
+        Shapes.SolidBox(t, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(HalfFloor.X * 2f, 1f, HalfFloor.Y * 2f), Shapes.Hex("#6FA85A"), GameLayers.Ground);
         var wall = Shapes.Hex("#5C6F68");
-        Shapes.SolidBox(t, "Wall North", new Vector3(0f, 0.5f, HalfFloor.Y + 0.5f), new Vector3((HalfFloor.X * 2f) + 2f, 1f, 1f), wall, Layers.Obstacle);
-        Shapes.SolidBox(t, "Wall South", new Vector3(0f, 0.5f, -HalfFloor.Y - 0.5f), new Vector3((HalfFloor.X * 2f) + 2f, 1f, 1f), wall, Layers.Obstacle);
-        Shapes.SolidBox(t, "Wall East", new Vector3(HalfFloor.X + 0.5f, 0.5f, 0f), new Vector3(1f, 1f, HalfFloor.Y * 2f), wall, Layers.Obstacle);
-        Shapes.SolidBox(t, "Wall West", new Vector3(-HalfFloor.X - 0.5f, 0.5f, 0f), new Vector3(1f, 1f, HalfFloor.Y * 2f), wall, Layers.Obstacle);
+        Shapes.SolidBox(t, "Wall North", new Vector3(0f, 0.5f, HalfFloor.Y + 0.5f), new Vector3((HalfFloor.X * 2f) + 2f, 1f, 1f), wall, GameLayers.Obstacle);
+        Shapes.SolidBox(t, "Wall South", new Vector3(0f, 0.5f, -HalfFloor.Y - 0.5f), new Vector3((HalfFloor.X * 2f) + 2f, 1f, 1f), wall, GameLayers.Obstacle);
+        Shapes.SolidBox(t, "Wall East", new Vector3(HalfFloor.X + 0.5f, 0.5f, 0f), new Vector3(1f, 1f, HalfFloor.Y * 2f), wall, GameLayers.Obstacle);
+        Shapes.SolidBox(t, "Wall West", new Vector3(-HalfFloor.X - 0.5f, 0.5f, 0f), new Vector3(1f, 1f, HalfFloor.Y * 2f), wall, GameLayers.Obstacle);
         var rock = Shapes.Hex("#8D8D92");
-        Shapes.SolidBox(t, "Rock A", new Vector3(-4f, 0.75f, -4f), new Vector3(2.5f, 1.5f, 2.5f), rock, Layers.Obstacle);
-        Shapes.SolidBox(t, "Rock B", new Vector3(5f, 0.6f, 5f), new Vector3(3.5f, 1.2f, 1.8f), rock, Layers.Obstacle);
-        Shapes.SolidBox(t, "Rock C", new Vector3(-2f, 0.9f, 11f), new Vector3(1.8f, 1.8f, 1.8f), rock, Layers.Obstacle);
+        Shapes.SolidBox(t, "Rock A", new Vector3(-4f, 0.75f, -4f), new Vector3(2.5f, 1.5f, 2.5f), rock, GameLayers.Obstacle);
+        Shapes.SolidBox(t, "Rock B", new Vector3(5f, 0.6f, 5f), new Vector3(3.5f, 1.2f, 1.8f), rock, GameLayers.Obstacle);
+        Shapes.SolidBox(t, "Rock C", new Vector3(-2f, 0.9f, 11f), new Vector3(1.8f, 1.8f, 1.8f), rock, GameLayers.Obstacle);
 
         var surface = field.AddComponent<NavMeshSurface>();
         surface.Size = new Vector3((HalfFloor.X * 2f) + 4f, 6f, (HalfFloor.Y * 2f) + 4f);

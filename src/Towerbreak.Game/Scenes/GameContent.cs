@@ -3,15 +3,31 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-/// <summary>Registers the game's asset classes and templates, and loads and checks the authored content.</summary>
+/// <summary>
+/// Registers what the game adds to the engine (asset classes, icons, templates, physics layers and their rules), and
+/// loads and checks the authored content.
+/// </summary>
 public static class GameContent
 {
     public const string LevelsFolder = "Levels";
     public const string PoolListPath = "Pools/Pool List";
 
+    /// <summary>
+    /// Makes <paramref name="world"/> the game's: everything of <see cref="RegisterTypes"/>, the templates, and the
+    /// layers with their collision rules. The game scenes, the test fixtures and the tools all start here.
+    /// </summary>
+    public static void Register(World world)
+    {
+        RegisterTypes();
+        RegisterTemplates(world.Templates);
+        GameLayers.Register(world);
+    }
+
+    /// <summary>What the whole process shares: the asset classes content files name and the icons they refer to.</summary>
     public static void RegisterTypes()
     {
         ContentTypes.Register<LevelProperties>();
+        GameIcons.Register();
         ContentReferences.Register(static name => SpriteLibrary.TryGet(name, out var sprite) ? sprite : null);
         ContentTypes.Register<PoolList>();
         ContentTypes.Register<PlayerProperties>();
@@ -51,9 +67,8 @@ public static class GameContent
     /// <summary>Everything the game scene reads, loaded and checked; a fault is a <see cref="ContentException"/>.</summary>
     public static LoadedContent Load(World world)
     {
-        RegisterTypes();
+        Register(world);
         AiContentTypes.Register();
-        RegisterTemplates(world.Templates);
         var layouts = LayoutTemplates.RegisterAll(world);
         LayoutTemplates.CheckReferences(world, layouts);
         AssetCheck.Run(ContentLibrary.Of(world));

@@ -5,8 +5,10 @@ namespace Towerbreak.Game;
 /// <summary>The game's build list: the logo, then the game.</summary>
 public static class GameScenes
 {
+    /// <summary>Adds the game's scenes, with the content types and icons they read from the first scene on.</summary>
     public static void Register(SceneManager scenes)
     {
+        GameContent.RegisterTypes();
         scenes.Add(LogoScene.Name, LogoScene.Build);
         scenes.Add(GameScene.Name, GameScene.Build);
         scenes.Add(FightScene.Name, FightScene.Build);

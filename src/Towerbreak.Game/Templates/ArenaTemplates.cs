@@ -43,7 +43,7 @@ public static class ArenaTemplates
         var middle = (FarEnd + NearEnd) / 2f;
 
         // The ground reaches well behind the start so the camera, which looks down from behind, never sees past it.
-        var ground = Shapes.SolidBox(t, "Ground", new Vector3(0f, -0.5f, middle - 8f), new Vector3((HalfWidth * 2f) + 12f, 1f, length + 40f), style.Ground, Layers.Ground);
+        var ground = Shapes.SolidBox(t, "Ground", new Vector3(0f, -0.5f, middle - 8f), new Vector3((HalfWidth * 2f) + 12f, 1f, length + 40f), style.Ground, GameLayers.Ground);
         ground.CastShadows = false;
         var lane = Shapes.Part(t, PrimitiveType.Cube, "Lane", new Vector3(0f, -0.49f, middle), new Vector3(HalfWidth * 2f, 1f, length), style.GroundEdge);
         lane.CastShadows = false;
@@ -70,7 +70,7 @@ public static class ArenaTemplates
 
     private static void Wall(Transform parent, string name, Vector3 center, Vector3 size, ArenaStyle style)
     {
-        Shapes.SolidBox(parent, name, center, size, style.Wall, Layers.Ground);
+        Shapes.SolidBox(parent, name, center, size, style.Wall, GameLayers.Ground);
         Shapes.Part(parent, PrimitiveType.Cube, name + " Cap", center + new Vector3(0f, (size.Y / 2f) + 0.06f, 0f), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), style.WallTop);
     }
 

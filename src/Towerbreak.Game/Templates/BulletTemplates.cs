@@ -27,7 +27,7 @@ public static class BulletTemplates
     private static void Build(SceneObject root, BulletStyle style)
     {
         var tuning = BulletTuning.Load(root.World, style.Tag);
-        root.Layer = Layers.Bullet;
+        root.Layer = GameLayers.Bullet;
         var look = style.Kind == BulletKind.Normal && style.Tag == nameof(ObjectPoolEnum.LaserBullet)
             ? Shapes.Part(root.Transform, PrimitiveType.Capsule, "Bolt", Vector3.Zero, new Vector3(style.Size, style.Size, style.Size * 3f), style.Color)
             : Shapes.Part(root.Transform, PrimitiveType.Sphere, "Ball", Vector3.Zero, new Vector3(style.Size), style.Color);

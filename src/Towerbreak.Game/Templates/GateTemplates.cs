@@ -29,8 +29,8 @@ public static class GateTemplates
     {
         var t = root.Transform;
         var postX = (OpeningWidth / 2f) + 0.4f;
-        Shapes.SolidBox(t, "Post Left", new Vector3(-postX, 1.5f, 0f), new Vector3(0.8f, 3f, 1f), Stone, Layers.Ground);
-        Shapes.SolidBox(t, "Post Right", new Vector3(postX, 1.5f, 0f), new Vector3(0.8f, 3f, 1f), Stone, Layers.Ground);
+        Shapes.SolidBox(t, "Post Left", new Vector3(-postX, 1.5f, 0f), new Vector3(0.8f, 3f, 1f), Stone, GameLayers.Ground);
+        Shapes.SolidBox(t, "Post Right", new Vector3(postX, 1.5f, 0f), new Vector3(0.8f, 3f, 1f), Stone, GameLayers.Ground);
         Shapes.Part(t, PrimitiveType.Cube, "Lintel", new Vector3(0f, 3.25f, 0f), new Vector3(OpeningWidth + 1.6f, 0.5f, 1.1f), Stone);
         var door = Shapes.Part(t, PrimitiveType.Cube, "Door Light", new Vector3(0f, 3.25f, -0.56f), new Vector3(OpeningWidth, 0.3f, 0.05f), NextStageTrigger.ClosedColor);
         door.Material.Mode = RenderMode.Unlit;
@@ -39,13 +39,13 @@ public static class GateTemplates
         for (var i = 0; i < 5; i++)
         {
             var x = -OpeningWidth / 2f + 0.4f + (i * (OpeningWidth - 0.8f) / 4f);
-            Shapes.SolidBox(fence.Transform, "Bar", new Vector3(x, 1.2f, 0f), new Vector3(0.18f, 2.4f, 0.18f), Bars, Layers.Ground);
+            Shapes.SolidBox(fence.Transform, "Bar", new Vector3(x, 1.2f, 0f), new Vector3(0.18f, 2.4f, 0.18f), Bars, GameLayers.Ground);
         }
 
-        Shapes.SolidBox(fence.Transform, "Rail", new Vector3(0f, 2.1f, 0f), new Vector3(OpeningWidth, 0.16f, 0.16f), Bars, Layers.Ground);
+        Shapes.SolidBox(fence.Transform, "Rail", new Vector3(0f, 2.1f, 0f), new Vector3(OpeningWidth, 0.16f, 0.16f), Bars, GameLayers.Ground);
 
         // The volume stands in the opening; the fence keeps the player out of it until the gate opens.
-        root.Layer = Layers.Volume;
+        root.Layer = GameLayers.Volume;
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(OpeningWidth, 3f, 1.2f);

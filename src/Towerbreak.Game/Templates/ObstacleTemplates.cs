@@ -23,7 +23,7 @@ public static class ObstacleTemplates
 
     private static void Build(SceneObject root, Color body, Color top)
     {
-        Shapes.SolidBox(root.Transform, "Body", new Vector3(0f, 0.5f, 0f), Vector3.One, body, Layers.Ground);
+        Shapes.SolidBox(root.Transform, "Body", new Vector3(0f, 0.5f, 0f), Vector3.One, body, GameLayers.Ground);
         Shapes.Part(root.Transform, PrimitiveType.Cube, "Top", new Vector3(0f, 1.02f, 0f), new Vector3(1.04f, 0.05f, 1.04f), top);
     }
 }

@@ -12,7 +12,7 @@ public static class PickupTemplates
 
     private static void BuildMoney(SceneObject root)
     {
-        root.Layer = Layers.Pickup;
+        root.Layer = GameLayers.Pickup;
         var coin = Shapes.Part(root.Transform, PrimitiveType.Cylinder, "Coin", Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f), Shapes.Hex("#FFC93C"));
         coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Shapes.Part(coin.Transform, PrimitiveType.Cylinder, "Rim", Vector3.Zero, new Vector3(1.12f, 0.8f, 1.12f), Shapes.Hex("#E0A100"));

@@ -23,7 +23,7 @@ public static class PlayerTemplates
     private static void Build(SceneObject root)
     {
         root.Tag = PlayerController.PlayerTag;
-        root.Layer = Layers.Player;
+        root.Layer = GameLayers.Player;
         var t = root.Transform;
         var cc = root.AddComponent<CharacterController>();
         cc.Radius = 0.45f;
@@ -53,7 +53,7 @@ public static class PlayerTemplates
         animator.Controller = PlayerAnimations.Create();
 
         var detector = root.AddComponent<RangeDetector>();
-        detector.detectOnLayers = 1 << Layers.Obstacle;
+        detector.detectOnLayers = 1 << GameLayers.Obstacle;
         detector.detectorRange = CombatTemplates.GunnerRange;
         var searcher = root.AddComponent(new TargetSearcherController { detector = detector });
 

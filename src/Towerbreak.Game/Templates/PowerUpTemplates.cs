@@ -67,7 +67,7 @@ public static class PowerUpTemplates
 
     private static void BuildPickup(SceneObject root)
     {
-        root.Layer = Layers.Pickup;
+        root.Layer = GameLayers.Pickup;
         var orb = Shapes.Part(root.Transform, PrimitiveType.Sphere, "Orb", Vector3.Zero, new Vector3(1.1f), Color.White.WithAlpha(0.55f));
         orb.Material.Mode = RenderMode.Transparent;
         orb.CastShadows = false;

@@ -9,7 +9,7 @@ public static class StandInGunnerTemplate
     public static void Build(SceneObject root)
     {
         root.Tag = PlayerController.PlayerTag;
-        root.Layer = Layers.Player;
+        root.Layer = GameLayers.Player;
         var body = Shapes.Part(root.Transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 1f, 0f), new Vector3(0.8f, 1f, 0.8f), Shapes.Hex("#3A86FF"));
         Shapes.Part(body.Transform, PrimitiveType.Cube, "Gun", new Vector3(0.35f, 0.05f, 0.5f), new Vector3(0.2f, 0.2f, 0.8f), TowerAssembly.Metal);
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -22,7 +22,7 @@ public static class StandInGunnerTemplate
         health.MaxHealth = 200f;
         var gun = CombatParts.Gun(root, [muzzle.Transform], nameof(ObjectPoolEnum.M4Bullet), GameSounds.Shot, damage: 20f, fireDelay: 0.5f);
         var skills = root.AddComponent<SkillManager>();
-        var searcher = CombatParts.Searcher(root, Layers.Obstacle, CombatTemplates.GunnerRange);
+        var searcher = CombatParts.Searcher(root, GameLayers.Obstacle, CombatTemplates.GunnerRange);
         var unit = root.AddComponent<StandInGunner>();
         unit.Author(searcher);
         unit.playerSkillManager = skills;

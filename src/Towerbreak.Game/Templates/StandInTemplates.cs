@@ -13,7 +13,7 @@ public static class StandInTemplates
     private static void Build(SceneObject root)
     {
         root.Tag = GameStats.EnemyTag;
-        root.Layer = Layers.Obstacle;
+        root.Layer = GameLayers.Obstacle;
         var t = root.Transform;
         Shapes.Part(t, PrimitiveType.Cylinder, "Base", new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 0.3f, 1.6f), Shapes.Hex("#6B6F80"));
         Shapes.Part(t, PrimitiveType.Cylinder, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(1.1f, 0.9f, 1.1f), Shapes.Hex("#C8553D"));

@@ -30,7 +30,7 @@ public static class TutorialTemplates
 
     private static void Tip(SceneObject root, TutorialTipSubject subject, float focusHeight, Vector2 holeSize, TutorialTextPosition textPosition, string text)
     {
-        root.Layer = Layers.Volume;
+        root.Layer = GameLayers.Volume;
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = TipVolume;

@@ -14,7 +14,7 @@ public sealed class RangeDetectorTests
         var near = Target("Near", new Vector3(3f, 0f, 0f));
         var edge = Target("Edge", new Vector3(0f, 0f, 10.4f));
         Target("Far", new Vector3(0f, 0f, 10.6f));
-        Target("Ground", new Vector3(-2f, 0f, 0f), layer: Layers.Ground);
+        Target("Ground", new Vector3(-2f, 0f, 0f), layer: TestLayers.Floor);
         var detector = ManualRangeDetector(range: 10f);
         harness.Step();
         var log = new DetectionLog(detector);

@@ -8,7 +8,7 @@ internal static class NodeFixtures
     /// <summary>A 30 × 30 floor with a navigation surface over it, baked after one frame.</summary>
     public static void Floor(SceneHarness harness)
     {
-        var floor = new SceneObject("Floor") { Layer = Layers.Ground };
+        var floor = new SceneObject("Floor") { Layer = TestLayers.Floor };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
         new SceneObject("Surface").AddComponent<NavMeshSurface>().Size = new Vector3(30f, 6f, 30f);

@@ -6,7 +6,7 @@ namespace Towerbreak.AI.Tests;
 /// <summary>Small builders for detection scenes; every object is created active at the top level.</summary>
 internal static class DetectorFixtures
 {
-    public static SceneObject Target(string name, Vector3 position, int layer = Layers.Obstacle, string tag = SceneObject.Untagged, float radius = 0.5f)
+    public static SceneObject Target(string name, Vector3 position, int layer = TestLayers.Target, string tag = SceneObject.Untagged, float radius = 0.5f)
     {
         var target = new SceneObject(name) { Layer = layer, Tag = tag };
         target.Transform.Position = position;
@@ -14,13 +14,14 @@ internal static class DetectorFixtures
         return target;
     }
 
-    /// <summary>A range detector at the origin that only detects when the test says so.</summary>
+    /// <summary>A range detector at the origin, searching the "Target" layer, that only detects when the test says so.</summary>
     public static RangeDetector ManualRangeDetector(float range = 10f, int maxDetectionNumber = 20)
     {
+        TestLayers.Define();
         var detector = new RangeDetector
         {
             detectionMode = DetectionMode.Manual,
-            detectOnLayers = LayerMask.GetMask("Obstacle"),
+            detectOnLayers = LayerMask.GetMask("Target"),
             detectorRange = range,
             maxDetectionNumber = maxDetectionNumber,
         };

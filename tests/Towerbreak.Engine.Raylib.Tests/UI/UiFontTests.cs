@@ -8,7 +8,7 @@ public sealed class UiFontTests
     public void The_window_font_measures_what_it_draws_and_picks_an_atlas_at_least_as_large_as_the_text()
     {
         Assert.True(VirtualDisplay.Ensure() is not null, VirtualDisplay.Unavailable);
-        using var window = RaylibWindow.Open(new WindowOptions());
+        using var window = RaylibWindow.Open(new WindowOptions { Title = "Font test" });
         Assert.NotNull(window);
         using var font = UiFont.FromSystem();
 

@@ -5,15 +5,31 @@ namespace Towerbreak.Engine.Tests.Content;
 
 public sealed class ContentLocationTests : IDisposable
 {
-    private readonly string temp = Path.Combine(Path.GetTempPath(), "towerbreak-location-" + Guid.NewGuid().ToString("N"));
-    private readonly string? savedVariable = Environment.GetEnvironmentVariable(ContentLocation.EnvironmentVariable);
+    /// <summary>A made-up program: the engine names its content variable after whichever program runs it.</summary>
+    private const string Variable = "TESTGAME_CONTENT";
 
-    public ContentLocationTests() => Directory.CreateDirectory(temp);
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "engine-location-" + Guid.NewGuid().ToString("N"));
+    private readonly string? savedVariable = Environment.GetEnvironmentVariable(Variable);
+    private readonly string? savedName = ContentLocation.EnvironmentVariable;
+
+    public ContentLocationTests()
+    {
+        Directory.CreateDirectory(temp);
+        ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(new ApplicationName("Testgame"));
+    }
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable(ContentLocation.EnvironmentVariable, savedVariable);
+        ContentLocation.EnvironmentVariable = savedName;
+        Environment.SetEnvironmentVariable(Variable, savedVariable);
         Directory.Delete(temp, recursive: true);
+    }
+
+    [Fact]
+    public void The_content_variable_is_named_after_the_program()
+    {
+        Assert.Equal(Variable, ContentLocation.EnvironmentVariable);
+        Assert.Equal("MYGAME2_CONTENT", ContentLocation.VariableFor(new ApplicationName("MyGame2")));
     }
 
     [Fact]
@@ -33,7 +49,22 @@ public sealed class ContentLocationTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => ContentLocation.FindFrom(start));
 
-        Assert.Equal($"no content folder found: TOWERBREAK_CONTENT is not set and no 'content/Resources' exists in '{start}' or any folder above it", error.Message);
+        Assert.Equal($"no content folder found: TESTGAME_CONTENT is not set and no 'content/Resources' exists in '{start}' or any folder above it", error.Message);
+    }
+
+    [Fact]
+    public void Without_a_content_variable_only_the_folders_are_searched()
+    {
+        var start = Directory.CreateDirectory(Path.Combine(temp, "empty", "bin")).FullName;
+        var elsewhere = Path.Combine(temp, "elsewhere");
+        Directory.CreateDirectory(Path.Combine(elsewhere, "Resources"));
+        Environment.SetEnvironmentVariable(Variable, elsewhere);
+        ContentLocation.EnvironmentVariable = null;
+
+        var error = Assert.Throws<ContentException>(() => ContentLocation.FindFrom(start));
+
+        Assert.Equal($"no content folder found: no 'content/Resources' exists in '{start}' or any folder above it", error.Message);
+        Assert.NotEqual(elsewhere, ContentLocation.Root);
     }
 
     [Fact]
@@ -41,7 +72,7 @@ public sealed class ContentLocationTests : IDisposable
     {
         var fromVariable = Path.Combine(temp, "elsewhere");
         Directory.CreateDirectory(Path.Combine(fromVariable, "Resources"));
-        Environment.SetEnvironmentVariable(ContentLocation.EnvironmentVariable, fromVariable);
+        Environment.SetEnvironmentVariable(Variable, fromVariable);
 
         Assert.Equal(fromVariable, ContentLocation.Root);
         using (ContentLocation.Override(Path.Combine(temp, "chosen") + "/"))
@@ -56,10 +87,10 @@ public sealed class ContentLocationTests : IDisposable
     public void An_environment_variable_naming_no_content_folder_is_reported()
     {
         var missing = Path.Combine(temp, "nowhere");
-        Environment.SetEnvironmentVariable(ContentLocation.EnvironmentVariable, missing);
+        Environment.SetEnvironmentVariable(Variable, missing);
 
         var error = Assert.Throws<ContentException>(() => ContentLocation.Root);
 
-        Assert.Equal($"TOWERBREAK_CONTENT is '{missing}', but '{Path.Combine(missing, "Resources")}' does not exist", error.Message);
+        Assert.Equal($"TESTGAME_CONTENT is '{missing}', but '{Path.Combine(missing, "Resources")}' does not exist", error.Message);
     }
 }

@@ -14,7 +14,7 @@ public sealed class NavMeshAgentTests
     {
         using var harness = new SceneHarness();
         Arena(harness, withObstacles: false);
-        var wall = Box(new Vector3(0, 1, 0), new Vector3(12, 2, 1), Layers.Obstacle, name: "Wall");
+        var wall = Box(new Vector3(0, 1, 0), new Vector3(12, 2, 1), TestLayers.Wall, name: "Wall");
         NavMeshSurface().BuildNavMesh();
         var agent = Agent(new Vector3(0, 0, -6));
         agent.StoppingDistance = stoppingDistance;
@@ -81,10 +81,10 @@ public sealed class NavMeshAgentTests
     {
         using var harness = new SceneHarness();
         Arena(harness, withObstacles: false);
-        Box(new Vector3(0, 1, 10), new Vector3(6, 2, 0.5f), Layers.Obstacle);
-        Box(new Vector3(0, 1, 16), new Vector3(6, 2, 0.5f), Layers.Obstacle);
-        Box(new Vector3(-3, 1, 13), new Vector3(0.5f, 2, 6.5f), Layers.Obstacle);
-        Box(new Vector3(3, 1, 13), new Vector3(0.5f, 2, 6.5f), Layers.Obstacle);
+        Box(new Vector3(0, 1, 10), new Vector3(6, 2, 0.5f), TestLayers.Wall);
+        Box(new Vector3(0, 1, 16), new Vector3(6, 2, 0.5f), TestLayers.Wall);
+        Box(new Vector3(-3, 1, 13), new Vector3(0.5f, 2, 6.5f), TestLayers.Wall);
+        Box(new Vector3(3, 1, 13), new Vector3(0.5f, 2, 6.5f), TestLayers.Wall);
         NavMeshSurface().BuildNavMesh();
         var agent = Agent(new Vector3(0, 0, -5));
 

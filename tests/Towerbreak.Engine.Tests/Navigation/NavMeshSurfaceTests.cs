@@ -37,7 +37,7 @@ public sealed class NavMeshSurfaceTests
         var surface = Arena(harness, withObstacles: false);
         Assert.True(Walkable(surface.Grid!, new Vector3(0.25f, 0, 0.25f)));
 
-        Physics.PhysicsFixtures.Box(new Vector3(0, 1, 0), new Vector3(3, 2, 3), Layers.Obstacle);
+        Physics.PhysicsFixtures.Box(new Vector3(0, 1, 0), new Vector3(3, 2, 3), TestLayers.Wall);
         surface.BuildNavMesh();
 
         Assert.False(Walkable(surface.Grid!, new Vector3(1.75f, 0, 0.25f)));

@@ -15,12 +15,12 @@ internal static class NavigationFixtures
     /// <summary>A 20 × 40 ground with ten box obstacles and a surface over it, baked after one frame.</summary>
     public static NavMeshSurface Arena(SceneHarness harness, bool withObstacles = true)
     {
-        PhysicsFixtures.Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 40), Layers.Ground, name: "Arena floor");
+        PhysicsFixtures.Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 40), TestLayers.Floor, name: "Arena floor");
         if (withObstacles)
         {
             foreach (var p in Obstacles)
             {
-                PhysicsFixtures.Box(p, new Vector3(1, 2, 1), Layers.Obstacle, name: "Obstacle");
+                PhysicsFixtures.Box(p, new Vector3(1, 2, 1), TestLayers.Wall, name: "Obstacle");
             }
         }
 

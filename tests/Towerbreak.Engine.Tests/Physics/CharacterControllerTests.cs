@@ -30,7 +30,7 @@ public sealed class CharacterControllerTests
     {
         using var harness = new SceneHarness();
         Ground();
-        Box(new Vector3(2.5f, 1, 0), new Vector3(1, 2, 40), Layers.Obstacle, name: "Wall");
+        Box(new Vector3(2.5f, 1, 0), new Vector3(1, 2, 40), TestLayers.Wall, name: "Wall");
         var direction = Vector3.Normalize(new Vector3(1, 0, 1));
         var walker = Walker(Vector3.Zero, direction * 4);
 
@@ -47,7 +47,7 @@ public sealed class CharacterControllerTests
     {
         using var harness = new SceneHarness(frameSeconds: 1.0 / 30.0);
         Ground();
-        Box(new Vector3(3, 1, 0), new Vector3(0.2f, 2, 10), Layers.Obstacle, name: "Thin wall");
+        Box(new Vector3(3, 1, 0), new Vector3(0.2f, 2, 10), TestLayers.Wall, name: "Thin wall");
         var walker = Walker(Vector3.Zero, new Vector3(20, 0, 0));
 
         for (var i = 0; i < 60; i++)
@@ -104,6 +104,7 @@ public sealed class CharacterControllerTests
     public void Teleports_while_disabled()
     {
         using var harness = new SceneHarness();
+        TestLayers.Define();
         Ground();
         Box(new Vector3(0, 1, 3), new Vector3(4, 2, 1), name: "Wall");
         var walker = Walker(Vector3.Zero, Vector3.Zero);
@@ -118,13 +119,13 @@ public sealed class CharacterControllerTests
 
         Assert.Equal(6f, walker.Transform.Position.Z, 2);
         Assert.Equal(0f, walker.Transform.Position.Y, 1);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 10), -Vector3.UnitZ, out var hit, 10f, LayerMask.GetMask("Player")));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 10), -Vector3.UnitZ, out var hit, 10f, LayerMask.GetMask("Walker")));
         Assert.Same(walker.Controller, hit.Collider);
     }
 
     private static WalkAtSpeed Walker(Vector3 position, Vector3 speed)
     {
-        var o = new SceneObject("Walker") { Layer = Layers.Player };
+        var o = new SceneObject("Walker") { Layer = TestLayers.Walker };
         o.Transform.Position = position;
         var controller = o.AddComponent<CharacterController>();
         controller.Center = new Vector3(0, 1, 0);

@@ -54,31 +54,33 @@ public sealed class OverlapSphereTests
     public void Only_layers_in_the_mask_are_reported()
     {
         using var harness = new SceneHarness();
-        var ground = Box(Vector3.Zero, Vector3.One, Layers.Ground);
-        var enemy = Sphere(new Vector3(0.5f, 0, 0), 0.5f, Layers.Obstacle);
+        TestLayers.Define();
+        var ground = Box(Vector3.Zero, Vector3.One, TestLayers.Floor);
+        var enemy = Sphere(new Vector3(0.5f, 0, 0), 0.5f, TestLayers.Wall);
         var buffer = new Collider[4];
 
-        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Obstacle")));
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Wall")));
         Assert.Same(enemy, buffer[0]);
-        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Ground")));
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Floor")));
         Assert.Same(ground, buffer[0]);
-        Assert.Equal(2, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Ground", "Obstacle")));
-        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Player")));
+        Assert.Equal(2, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Floor", "Wall")));
+        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Walker")));
     }
 
     [Fact]
     public void A_layer_change_is_seen_from_the_next_physics_step()
     {
         using var harness = new SceneHarness();
-        var box = Box(Vector3.Zero, Vector3.One, Layers.Obstacle);
+        TestLayers.Define();
+        var box = Box(Vector3.Zero, Vector3.One, TestLayers.Wall);
         var buffer = new Collider[2];
-        var playerMask = LayerMask.GetMask("Player");
+        var walkerMask = LayerMask.GetMask("Walker");
 
-        box.SceneObject.Layer = Layers.Player;
+        box.SceneObject.Layer = TestLayers.Walker;
         harness.StepPhysics();
 
-        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, playerMask));
-        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Obstacle")));
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, walkerMask));
+        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 1f, buffer, LayerMask.GetMask("Wall")));
     }
 
     [Fact]
@@ -136,35 +138,20 @@ public sealed class OverlapSphereTests
     }
 
     [Fact]
-    public void An_unknown_layer_name_is_an_error_that_names_it()
-    {
-        var error = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Ground", "Lava"));
-        Assert.Contains("'Lava'", error.Message);
-    }
-
-    [Fact]
-    public void Layer_names_have_fixed_indices()
-    {
-        Assert.Equal((1 << 3) | (1 << 6) | (1 << 7) | (1 << 8), LayerMask.GetMask("Ground", "Obstacle", "Player", "Bullet"));
-        Assert.Equal(0, LayerMask.NameToLayer("Default"));
-        Assert.Equal(5, LayerMask.NameToLayer("UI"));
-        Assert.Equal(-1, LayerMask.NameToLayer("Nothing"));
-    }
-
-    [Fact]
     public void Queries_allocate_nothing_once_warm()
     {
         using var harness = new SceneHarness();
+        TestLayers.Define();
         for (var i = 0; i < 20; i++)
         {
-            Box(new Vector3(i, 0, 0), Vector3.One, Layers.Obstacle);
-            Sphere(new Vector3(i, 0, 2), 0.5f, Layers.Ground);
-            Capsule(new Vector3(i, 0, -2), 0.5f, 2f, Layers.Obstacle);
+            Box(new Vector3(i, 0, 0), Vector3.One, TestLayers.Wall);
+            Sphere(new Vector3(i, 0, 2), 0.5f, TestLayers.Floor);
+            Capsule(new Vector3(i, 0, -2), 0.5f, 2f, TestLayers.Wall);
         }
 
-        ConvexCube(new Vector3(3, 0, 4), 1f, Layers.Obstacle);
+        ConvexCube(new Vector3(3, 0, 4), 1f, TestLayers.Wall);
         var buffer = new Collider[8];
-        var mask = LayerMask.GetMask("Obstacle", "Ground");
+        var mask = LayerMask.GetMask("Wall", "Floor");
 
         void Queries()
         {

@@ -53,7 +53,7 @@ internal static class PhysicsFixtures
     }
 
     public static BoxCollider Ground(float top = 0f, float extent = 40f) =>
-        Box(new Vector3(0, top - 0.5f, 0), new Vector3(extent, 1, extent), Layers.Ground, name: "Ground");
+        Box(new Vector3(0, top - 0.5f, 0), new Vector3(extent, 1, extent), TestLayers.Floor, name: "Ground");
 
     /// <summary>Steps whole frames covering at least one physics step.</summary>
     public static void StepPhysics(this SceneHarness harness, int steps = 1)

@@ -52,13 +52,14 @@ public sealed class RaycastTests
     public void Passes_colliders_outside_the_mask_to_reach_one_inside()
     {
         using var harness = new SceneHarness();
-        Box(Vector3.Zero, Vector3.One, Layers.Obstacle);
-        var wall = Box(new Vector3(3, 0, 0), Vector3.One, Layers.Ground);
+        TestLayers.Define();
+        Box(Vector3.Zero, Vector3.One, TestLayers.Wall);
+        var wall = Box(new Vector3(3, 0, 0), Vector3.One, TestLayers.Floor);
 
-        Assert.True(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var hit, 20f, LayerMask.GetMask("Ground")));
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var hit, 20f, LayerMask.GetMask("Floor")));
         Assert.Same(wall, hit.Collider);
         Assert.Equal(7.5f, hit.Distance, 3);
-        Assert.False(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 20f, LayerMask.GetMask("Player")));
+        Assert.False(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 20f, LayerMask.GetMask("Walker")));
     }
 
     [Fact]

@@ -157,11 +157,11 @@ public sealed class RigidbodyTests
         using var harness = new SceneHarness();
         if (ignored)
         {
-            Engine.Physics.IgnoreLayerCollision(Layers.Pickup, Layers.Ground);
+            Engine.Physics.IgnoreLayerCollision(TestLayers.Loot, TestLayers.Floor);
         }
 
         Ground();
-        var coin = Sphere(new Vector3(0, 1, 0), 0.25f, Layers.Pickup);
+        var coin = Sphere(new Vector3(0, 1, 0), 0.25f, TestLayers.Loot);
         coin.AddComponent<Rigidbody>();
         var log = coin.AddComponent<ContactRecorder>();
         harness.StepSeconds(1.5);

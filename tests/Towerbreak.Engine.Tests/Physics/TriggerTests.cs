@@ -74,7 +74,7 @@ public sealed class TriggerTests
         view.SetPoints(ViewCone(length: 10, width: 120, height: 45));
         view.IsTrigger = true;
         var log = eye.AddComponent<ContactRecorder>();
-        var target = Capsule(new Vector3(x, 0, z), 0.5f, 2f, Layers.Player, name: "Target");
+        var target = Capsule(new Vector3(x, 0, z), 0.5f, 2f, TestLayers.Walker, name: "Target");
         harness.StepPhysics();
 
         Assert.Equal(seen, log.Entered.Contains(target));
@@ -108,7 +108,7 @@ public sealed class TriggerTests
         using var harness = new SceneHarness();
         var post = Box(Vector3.Zero, Vector3.One, name: "Post");
         var postLog = post.AddComponent<ContactRecorder>();
-        var bullet = Sphere(new Vector3(-4, 0, 0), 0.25f, Layers.Bullet, trigger: true, name: "Bullet");
+        var bullet = Sphere(new Vector3(-4, 0, 0), 0.25f, TestLayers.Shot, trigger: true, name: "Bullet");
         harness.StepPhysics();
         bullet.SceneObject.SetActive(false);
         harness.StepPhysics();
@@ -162,13 +162,13 @@ public sealed class TriggerTests
     }
 
     [Theory]
-    [InlineData(Layers.Bullet, Layers.Bullet, false, false)]
-    [InlineData(Layers.Volume, Layers.Bullet, false, false)]
-    [InlineData(Layers.Volume, Layers.Player, false, true)]
-    [InlineData(Layers.Bullet, Layers.Pickup, false, false)]
-    [InlineData(Layers.Bullet, Layers.Obstacle, false, true)]
-    [InlineData(Layers.Bullet, Layers.Obstacle, true, false)]
-    [InlineData(Layers.Player, Layers.Default, true, false)]
+    [InlineData(TestLayers.Shot, TestLayers.Shot, true, false)]
+    [InlineData(TestLayers.Zone, TestLayers.Shot, true, false)]
+    [InlineData(TestLayers.Zone, TestLayers.Walker, false, true)]
+    [InlineData(TestLayers.Shot, TestLayers.Loot, false, true)]
+    [InlineData(TestLayers.Shot, TestLayers.Wall, false, true)]
+    [InlineData(TestLayers.Shot, TestLayers.Wall, true, false)]
+    [InlineData(TestLayers.Walker, Layers.Default, true, false)]
     public void The_collision_matrix_suppresses_a_pair(int volumeLayer, int visitorLayer, bool ignoreFirst, bool expectContact)
     {
         using var harness = new SceneHarness();
@@ -192,9 +192,9 @@ public sealed class TriggerTests
     public void A_fast_small_trigger_still_meets_a_box_in_its_path(float speed)
     {
         using var harness = new SceneHarness();
-        var box = Box(new Vector3(11.25f, 0, 0), Vector3.One, Layers.Obstacle, name: "Target");
+        var box = Box(new Vector3(11.25f, 0, 0), Vector3.One, TestLayers.Wall, name: "Target");
         var boxLog = box.AddComponent<ContactRecorder>();
-        var bullet = Sphere(Vector3.Zero, 0.1f, Layers.Bullet, trigger: true, name: "Bullet");
+        var bullet = Sphere(Vector3.Zero, 0.1f, TestLayers.Shot, trigger: true, name: "Bullet");
         var flight = bullet.AddComponent<Flight>();
         flight.Velocity = new Vector3(speed, 0, 0);
         var log = bullet.AddComponent<ContactRecorder>();
@@ -214,7 +214,7 @@ public sealed class TriggerTests
     {
         using var harness = new SceneHarness();
         var post = Box(new Vector3(2, 0, 0), Vector3.One, name: "Post");
-        var bullet = Sphere(Vector3.Zero, 0.25f, Layers.Bullet, trigger: true, name: "Bullet");
+        var bullet = Sphere(Vector3.Zero, 0.25f, TestLayers.Shot, trigger: true, name: "Bullet");
         var log = bullet.AddComponent<ContactRecorder>();
         harness.StepPhysics();
         if (switchedOn)
@@ -292,7 +292,7 @@ public sealed class TriggerTests
     public void A_collider_disabled_by_an_earlier_handler_in_the_same_step_raises_nothing_more()
     {
         using var harness = new SceneHarness();
-        var bullet = Sphere(Vector3.Zero, 0.2f, Layers.Bullet, trigger: true);
+        var bullet = Sphere(Vector3.Zero, 0.2f, TestLayers.Shot, trigger: true);
         bullet.AddComponent<EndOnContact>();
         var first = Box(new Vector3(0.5f, 0, 0), Vector3.One).AddComponent<ContactRecorder>();
         var second = Box(new Vector3(-0.5f, 0, 0), Vector3.One).AddComponent<ContactRecorder>();
@@ -349,7 +349,7 @@ public sealed class TriggerTests
             case "capsule":
                 return Capsule(position, 0.5f, 2f);
             case "controller":
-                var o = new SceneObject("Controller") { Layer = Layers.Player };
+                var o = new SceneObject("Controller") { Layer = TestLayers.Walker };
                 o.Transform.Position = position;
                 return o.AddComponent<CharacterController>();
             case "box":

@@ -37,10 +37,6 @@ public sealed class SpriteTests
     [InlineData("ring", 0.5f, 0.06f, 1f)]
     [InlineData("gear", 0.5f, 0.5f, 0f)]
     [InlineData("gear", 0.5f, 0.3f, 1f)]
-    [InlineData("heart", 0.5f, 0.99f, 0f)]
-    [InlineData("heart", 0.1f, 0.9f, 0f)]
-    [InlineData("heart", 0.3f, 0.3f, 1f)]
-    [InlineData("heart", 0.5f, 0.6f, 1f)]
     [InlineData("arrow", 0.9f, 0.5f, 1f)]
     [InlineData("arrow", 0.9f, 0.2f, 0f)]
     [InlineData("pause", 0.5f, 0.5f, 0f)]
@@ -64,7 +60,7 @@ public sealed class SpriteTests
         var error = Assert.Throws<KeyNotFoundException>(() => SpriteLibrary.Get("Icons/Cion"));
 
         Assert.Contains("no sprite named 'Icons/Cion'", error.Message, StringComparison.Ordinal);
-        Assert.Contains("coin", error.Message, StringComparison.Ordinal);
+        Assert.Contains("circle", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -78,7 +74,7 @@ public sealed class SpriteTests
             Assert.Same(emoji, SpriteLibrary.Get("test/emoji"));
             Assert.Contains("test/emoji", SpriteLibrary.Names);
             Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register(SpriteShapes.Circle("test/emoji", 8)));
-            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register(SpriteShapes.Circle("coin", 8)));
+            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register(SpriteShapes.Circle("circle", 8)));
         }
         finally
         {
@@ -86,6 +82,56 @@ public sealed class SpriteTests
         }
 
         Assert.False(SpriteLibrary.TryGet("test/emoji", out _));
+    }
+
+    [Fact]
+    public void A_registered_painter_paints_once_when_first_asked_and_may_be_registered_again()
+    {
+        var painted = 0;
+        Func<Sprite> paint = () =>
+        {
+            painted++;
+            return SpriteShapes.Circle("test/badge", 16);
+        };
+        try
+        {
+            SpriteLibrary.Register("test/badge", paint);
+            SpriteLibrary.Register("test/badge", paint);
+            Assert.Equal(0, painted);
+            Assert.Contains("test/badge", SpriteLibrary.Names);
+
+            var sprite = SpriteLibrary.Get("test/badge");
+
+            Assert.Same(sprite, SpriteLibrary.Get("test/badge"));
+            Assert.Equal(1, painted);
+            var other = Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register("test/badge", static () => SpriteShapes.Ring("test/badge", 16)));
+            Assert.Equal("a sprite named 'test/badge' is already registered", other.Message);
+            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register("ring", static () => SpriteShapes.Ring("ring", 16)));
+            Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Register(SpriteShapes.Circle("test/badge", 16)));
+        }
+        finally
+        {
+            SpriteLibrary.Unregister("test/badge");
+        }
+
+        Assert.False(SpriteLibrary.TryGet("test/badge", out _));
+    }
+
+    [Fact]
+    public void A_painter_that_paints_a_sprite_of_another_name_is_reported()
+    {
+        try
+        {
+            SpriteLibrary.Register("test/misnamed", static () => SpriteShapes.Circle("test/other", 16));
+
+            var error = Assert.Throws<InvalidOperationException>(() => SpriteLibrary.Get("test/misnamed"));
+
+            Assert.Equal("the painter registered as 'test/misnamed' painted a sprite named 'test/other'", error.Message);
+        }
+        finally
+        {
+            SpriteLibrary.Unregister("test/misnamed");
+        }
     }
 
     [Fact]

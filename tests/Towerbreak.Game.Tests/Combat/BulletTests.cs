@@ -45,7 +45,7 @@ public sealed class BulletTests
         using var combat = new CombatFixture();
         var gun = combat.Gun();
         gun.canPenetrate = true;
-        var second = new SceneObject("Second") { Layer = Layers.Player };
+        var second = new SceneObject("Second") { Layer = GameLayers.Player };
         second.Transform.Position = new Vector3(0f, 0f, 14f);
         var capsule = second.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 1f, 0f);
@@ -111,7 +111,7 @@ public sealed class BulletTests
         gun.bounceCount = 3;
         var aim = new SceneObject("Aim");
         aim.Transform.Position = new Vector3(0f, 0f, 10f);
-        var block = new SceneObject("Crate") { Layer = Layers.Obstacle };
+        var block = new SceneObject("Crate") { Layer = GameLayers.Obstacle };
         block.Transform.Position = new Vector3(0f, 1f, 6f);
         block.AddComponent<BoxCollider>();
         combat.Step();
@@ -159,7 +159,7 @@ public sealed class BulletTests
         var healths = new List<HealthSystem>();
         for (var i = 0; i < 6; i++)
         {
-            var enemy = new SceneObject($"Enemy {i}") { Layer = Layers.Obstacle };
+            var enemy = new SceneObject($"Enemy {i}") { Layer = GameLayers.Obstacle };
             enemy.Transform.Position = new Vector3(-2.5f + i, 0.5f, 20f);
             enemy.AddComponent<BoxCollider>();
             healths.Add(enemy.AddComponent<HealthSystem>());

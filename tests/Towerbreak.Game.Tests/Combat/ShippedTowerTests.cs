@@ -117,8 +117,8 @@ public sealed class ShippedTowerTests
                 var spot = tower.Transform.Position + (Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Angles.Deg2Rad)) * distance);
                 var chest = spot + Vector3.UnitY;
                 var line = chest - muzzle;
-                if (Physics.OverlapSphere(chest, 0.8f, cover, 1 << Layers.Ground) == 0
-                    && !Physics.Raycast(muzzle, line, line.Length(), 1 << Layers.Ground))
+                if (Physics.OverlapSphere(chest, 0.8f, cover, 1 << GameLayers.Ground) == 0
+                    && !Physics.Raycast(muzzle, line, line.Length(), 1 << GameLayers.Ground))
                 {
                     return spot;
                 }

@@ -188,7 +188,7 @@ public sealed class TowerTests
         var tower = combat.Tower<TowerWithFlame>(CombatTemplates.FlameTowerName, new Vector3(0f, 0f, 13f));
         combat.TargetHealth.Setup(1000f, true);
         combat.Target.Transform.Position = new Vector3(0f, 0f, 5f);
-        var shield = new SceneObject("Shield", tower.SceneObject.Transform) { Layer = Layers.Obstacle };
+        var shield = new SceneObject("Shield", tower.SceneObject.Transform) { Layer = GameLayers.Obstacle };
         shield.Transform.Position = tower.FlameCollider!.Transform.Position;
         shield.AddComponent<BoxCollider>();
         var flameHits = CountFlameHits(combat.TargetHealth, tower);

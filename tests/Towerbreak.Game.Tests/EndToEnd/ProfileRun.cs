@@ -21,7 +21,7 @@ public sealed class ProfileRun : IDisposable
         Log.ConsoleLevel = LogLevel.Error;
         Log.AddSink(Logged);
         Log.AddSink(errors);
-        Host = new GameHost(new HostOptions { Profile = profile, Seed = seed }, new SimulatedClock(1.0 / 60.0), GameScenes.Register);
+        Host = new GameHost(new HostOptions { ApplicationName = GameIdentity.Name, Profile = profile, Seed = seed }, new SimulatedClock(1.0 / 60.0), GameScenes.Register);
         Host.LoadStartScene();
         Pilot = new SceneObject("Autopilot") { SurvivesSceneLoad = true }.AddComponent(new Autopilot { Report = _ => { } });
     }

@@ -139,7 +139,7 @@ public sealed class StageCompletionTests
 
     private static SceneObject Walker(LevelFixture fixture, string name, string tag)
     {
-        var walker = new SceneObject(name) { Tag = tag, Layer = Layers.Player };
+        var walker = new SceneObject(name) { Tag = tag, Layer = GameLayers.Player };
         walker.AddComponent<CapsuleCollider>();
         var body = walker.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -102,11 +102,13 @@ public sealed class GlobalResourcesManagerTests
     }
 
     [Theory]
-    [InlineData("Ground", Layers.Ground)]
-    [InlineData("Enemy", Layers.Obstacle)]
-    [InlineData("Player", Layers.Player)]
+    [InlineData("Ground", GameLayers.Ground)]
+    [InlineData("Enemy", GameLayers.Obstacle)]
+    [InlineData("Player", GameLayers.Player)]
     public void Each_layer_mask_holds_the_single_bit_of_its_layer(string mask, int layer)
     {
+        using var game = new GameHarness();
+        GameContent.Register(game.World);
         var value = mask switch
         {
             "Ground" => GlobalResourcesManager.GroundLayerMask,

@@ -14,8 +14,7 @@ public sealed class CombatFixture : IDisposable
         Game = new GameHarness(seed, frameSeconds);
         Physics.AutoSyncTransforms = true;
         var catalog = Game.World.Templates;
-        GameContent.RegisterTypes();
-        GameContent.RegisterTemplates(catalog);
+        GameContent.Register(Game.World);
         var pools = new List<ObjectPoolItem>();
         foreach (var bullet in BulletTemplates.Styles)
         {
@@ -32,7 +31,7 @@ public sealed class CombatFixture : IDisposable
         new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = pools });
         new SceneObject("Resources").AddComponent<GlobalResourcesManager>();
 
-        Target = new SceneObject("Target") { Tag = PlayerController.PlayerTag, Layer = Layers.Player };
+        Target = new SceneObject("Target") { Tag = PlayerController.PlayerTag, Layer = GameLayers.Player };
         Target.Transform.Position = new Vector3(0f, 0f, 10f);
         var capsule = Target.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
@@ -63,7 +62,7 @@ public sealed class CombatFixture : IDisposable
     /// <summary>A gun on its own object at the origin, firing <paramref name="bulletKey"/> from the given points (default one point at height 1).</summary>
     public GunController Gun(float fireDelay = 1f, Vector3[]? firePoints = null, int bulletSpawnCount = 1, string bulletKey = nameof(ObjectPoolEnum.M4Bullet))
     {
-        var holder = new SceneObject("Gun") { Layer = Layers.Obstacle };
+        var holder = new SceneObject("Gun") { Layer = GameLayers.Obstacle };
         holder.SetActive(false);
         var points = (firePoints ?? [new Vector3(0f, 1f, 0f)]).Select((p, i) =>
         {
@@ -87,7 +86,7 @@ public sealed class CombatFixture : IDisposable
 
     /// <summary>A solid block on the ground layer, as arena walls are.</summary>
     public SceneObject Wall(Vector3 center, Vector3 size) =>
-        Shapes.SolidBox(new SceneObject("Walls").Transform, "Wall", center, size, Color.Gray, Layers.Ground).SceneObject;
+        Shapes.SolidBox(new SceneObject("Walls").Transform, "Wall", center, size, Color.Gray, GameLayers.Ground).SceneObject;
 
     public List<SkillableBullet> ActiveBullets() => World.FindAll<SkillableBullet>();
 

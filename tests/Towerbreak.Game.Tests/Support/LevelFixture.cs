@@ -23,11 +23,10 @@ public sealed class LevelFixture : IDisposable
         }
 
         var catalog = Game.World.Templates;
-        GameContent.RegisterTypes();
-        GameContent.RegisterTemplates(catalog);
+        GameContent.Register(Game.World);
         catalog.Register("Test/Arena", root =>
         {
-            Shapes.SolidBox(root.Transform, "Ground", new Vector3(0f, -0.5f, 10f), new Vector3(20f, 1f, 40f), Color.Gray, Layers.Ground);
+            Shapes.SolidBox(root.Transform, "Ground", new Vector3(0f, -0.5f, 10f), new Vector3(20f, 1f, 40f), Color.Gray, GameLayers.Ground);
             var gate = SceneObject.Instantiate(catalog.Get(GateTemplates.GateName), root.Transform);
             gate.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
         });

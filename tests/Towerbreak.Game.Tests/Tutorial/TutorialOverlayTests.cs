@@ -107,7 +107,7 @@ public sealed class TutorialOverlayTests : IDisposable
     [Fact]
     public void Each_page_starts_with_the_circle_and_a_close_puts_the_hole_back_on_the_centre_anchors()
     {
-        manager.ChangeMaskSprite(SpriteLibrary.Get("heart"));
+        manager.ChangeMaskSprite(SpriteLibrary.Get("ring"));
         manager.ShowTutorialInfo(new TutorialInfo { text = "a", showMask = true, maskScale = HoleSize });
         Assert.Same(manager.defaultCircleSprite, manager.maskImage!.Sprite);
         Assert.Same(manager.defaultCircleSprite, manager.maskCLoseImage!.Sprite);

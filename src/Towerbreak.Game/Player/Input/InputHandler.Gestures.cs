@@ -8,7 +8,6 @@ public sealed partial class InputHandler
 {
     public const string CompareLayerForUIElements = "UI";
 
-    private static readonly int uiLayer = LayerMask.NameToLayer(CompareLayerForUIElements);
     private static readonly List<UIRaycastHit> uiHits = [];
 
     public static float SwerveDeltaX => _swerveDeltaX;
@@ -52,6 +51,9 @@ public sealed partial class InputHandler
     public static bool IsPointerOverUIObject()
     {
         UISystem.Current.RaycastAll(Input.PointerPosition, uiHits);
+
+        // Looked up in the current world: layer names belong to a world.
+        var uiLayer = LayerMask.NameToLayer(CompareLayerForUIElements);
         var over = false;
         for (var i = 0; i < uiHits.Count && !over; i++)
         {

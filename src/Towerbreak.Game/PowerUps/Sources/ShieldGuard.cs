@@ -19,7 +19,7 @@ public sealed class ShieldGuard : Component
 
     protected override void Update()
     {
-        var count = Physics.OverlapSphere(Transform.Position, radius, found, 1 << Layers.Bullet);
+        var count = Physics.OverlapSphere(Transform.Position, radius, found, 1 << GameLayers.Bullet);
         for (var i = 0; i < count; i++)
         {
             var bullet = found[i].SceneObject.GetComponent<SkillableBullet>();

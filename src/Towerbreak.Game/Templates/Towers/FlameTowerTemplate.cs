@@ -19,7 +19,7 @@ public static class FlameTowerTemplate
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.4f, 0.6f);
         var gun = TowerAssembly.Gun(parts, muzzle.Transform, nameof(ObjectPoolEnum.MortarBullet), GameSounds.Mortar, tuning);
 
-        var flameObject = new SceneObject("Flame", parts.Movable) { Layer = Layers.Volume };
+        var flameObject = new SceneObject("Flame", parts.Movable) { Layer = GameLayers.Volume };
         flameObject.Transform.LocalPosition = new Vector3(0f, 0f, 2.4f);
         var volume = flameObject.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

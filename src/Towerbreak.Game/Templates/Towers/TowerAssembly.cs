@@ -18,7 +18,7 @@ public static class TowerAssembly
     public static TowerParts Body(SceneObject root, Color bodyColor, float height, float width)
     {
         root.Tag = GameStats.EnemyTag;
-        root.Layer = Layers.Obstacle;
+        root.Layer = GameLayers.Obstacle;
         var t = root.Transform;
         Shapes.Part(t, PrimitiveType.Cylinder, "Base", new Vector3(0f, 0.2f, 0f), new Vector3(width * 1.4f, 0.2f, width * 1.4f), Stone);
         var body = Shapes.Part(t, PrimitiveType.Cylinder, "Body", new Vector3(0f, 0.4f + (height / 2f), 0f), new Vector3(width, height / 2f, width), bodyColor);
@@ -41,7 +41,7 @@ public static class TowerAssembly
         var root = tower.SceneObject;
         var health = root.AddComponent<HealthSystem>();
         health.MaxHealth = tuning.maxHealth;
-        var searcher = CombatParts.Searcher(root, Layers.Player, tuning.detectorRange);
+        var searcher = CombatParts.Searcher(root, GameLayers.Player, tuning.detectorRange);
         tower.Author(parts.Movable, searcher, tuning.turnDamping);
         tower.playerSkillManager = root.AddComponent<SkillManager>();
         tower.gunController = gun;

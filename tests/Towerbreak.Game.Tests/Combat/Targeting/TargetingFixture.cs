@@ -10,7 +10,8 @@ internal sealed class TargetingFixture : IDisposable
     public TargetingFixture(float range = 10f)
     {
         Game = new GameHarness();
-        var unit = new SceneObject("Unit") { Layer = Layers.Player };
+        GameLayers.Register(Game.World);
+        var unit = new SceneObject("Unit") { Layer = GameLayers.Player };
         Detector = unit.AddComponent(new RangeDetector
         {
             detectionMode = DetectionMode.Manual,
@@ -31,7 +32,7 @@ internal sealed class TargetingFixture : IDisposable
 
     public static SceneObject Tower(string name, float x, float z = 0f)
     {
-        var tower = new SceneObject(name) { Layer = Layers.Obstacle, Tag = "Enemy" };
+        var tower = new SceneObject(name) { Layer = GameLayers.Obstacle, Tag = "Enemy" };
         tower.Transform.Position = new Vector3(x, 0f, z);
         tower.AddComponent<SphereCollider>().Radius = 0.5f;
         return tower;

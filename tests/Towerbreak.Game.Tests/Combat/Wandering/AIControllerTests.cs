@@ -88,7 +88,7 @@ public sealed class AIControllerTests
         public WandererWorld(int seed)
         {
             game = new GameHarness(seed);
-            var floor = new SceneObject("Floor") { Layer = Layers.Ground };
+            var floor = new SceneObject("Floor") { Layer = GameLayers.Ground };
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
             new SceneObject("Surface").AddComponent<NavMeshSurface>().Size = new Vector3(50f, 6f, 50f);

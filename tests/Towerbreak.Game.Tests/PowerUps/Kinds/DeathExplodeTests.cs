@@ -69,7 +69,7 @@ public sealed class DeathExplodeTests
 
     private static CombatFixture.DummyUnit Enemy(CombatFixture combat, Vector3 position)
     {
-        var enemy = new SceneObject("Enemy") { Layer = Layers.Obstacle };
+        var enemy = new SceneObject("Enemy") { Layer = GameLayers.Obstacle };
         enemy.Transform.Position = position;
         enemy.AddComponent<SphereCollider>().Radius = 0.3f;
         var unit = enemy.AddComponent<CombatFixture.DummyUnit>();

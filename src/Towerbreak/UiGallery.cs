@@ -1,10 +1,12 @@
 using System.Numerics;
+using Towerbreak.Engine;
+using Towerbreak.Game;
 
-namespace Towerbreak.Engine;
+namespace Towerbreak;
 
 /// <summary>
-/// One of every widget on a portrait screen canvas, plus a health bar on a world canvas at the origin, for looking
-/// at the toolkit in the window. The window adds the camera and draws it.
+/// One of every widget on a portrait screen canvas, with the engine's sprites and the game's icons, plus a health bar
+/// on a world canvas at the origin, for looking at the toolkit in the window. The window adds the camera and draws it.
 /// </summary>
 public sealed class UiGallery
 {
@@ -35,6 +37,7 @@ public sealed class UiGallery
 
     public static UiGallery Build(World world)
     {
+        GameIcons.Register();
         var screen = UIBuilder.ScreenCanvas(world, "Gallery Canvas");
         var root = screen.Transform;
         UIBuilder.Image("Background", root, Vector2.Zero, Color.FromHex("#141C2B")).RectTransform.Stretch();
@@ -53,7 +56,7 @@ public sealed class UiGallery
         var joystick = UIBuilder.Joystick("Joystick", root, 300, Color.White).At(new Vector2(0f, 0f), new Vector2(60, 60));
 
         var maskPanel = UIBuilder.Rect("Mask Panel", root, new Vector2(560, 440)).At(new Vector2(1f, 0f), new Vector2(-40, 40));
-        var maskTarget = UIBuilder.Image("Masked Coin", maskPanel.Transform, new Vector2(150, 150), Color.FromHex("#FFC933"), SpriteLibrary.Get("coin"));
+        var maskTarget = UIBuilder.Image("Masked Coin", maskPanel.Transform, new Vector2(150, 150), Color.FromHex("#FFC933"), SpriteLibrary.Get(GameIcons.Coin));
         maskTarget.RaycastTarget = false;
         UIBuilder.Label("Mask Caption", maskPanel.Transform, new Vector2(500, 60), "inverted mask", 40, TextAlignment.TopCenter).At(new Vector2(0.5f, 1f), new Vector2(0, -10));
         var mask = UIBuilder.InvertedMask("Mask Hole", maskPanel.Transform, new Vector2(220, 220), SpriteLibrary.Get("circle"), maskPanel);
@@ -84,9 +87,9 @@ public sealed class UiGallery
         var row = UIBuilder.Rect("Icons", root, new Vector2(1000, 300)).At(new Vector2(0.5f, 1f), new Vector2(0, -170));
         row.AddComponent<CanvasGroup>().Alpha = 0.95f;
         UIBuilder.Image("Icons Panel", row.Transform, Vector2.Zero, Panel, SpriteLibrary.Get("rounded-rect")).RectTransform.Stretch();
-        var names = SpriteLibrary.BuiltInNames;
+        string[] names = [.. SpriteLibrary.BuiltInNames, .. GameIcons.Names];
         Color[] tints = [Color.FromHex("#7FD1FF"), Color.FromHex("#FFFFFF"), Color.FromHex("#9BE07A"), Color.FromHex("#FFC933"), Color.FromHex("#FF5A6E"), Color.FromHex("#E8E8F0")];
-        for (var i = 0; i < names.Count; i++)
+        for (var i = 0; i < names.Length; i++)
         {
             var column = i % 6;
             var line = i / 6;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Towerbreak.Engine;
+using Towerbreak.Game;
 using Xunit;
 
-namespace Towerbreak.Engine.Tests.UI;
+namespace Towerbreak.Engine.Raylib.Tests;
 
 public sealed class UiGalleryTests
 {
@@ -21,7 +22,7 @@ public sealed class UiGalleryTests
         Assert.Equal(
             [ImageFillMethod.None, ImageFillMethod.Horizontal, ImageFillMethod.Vertical, ImageFillMethod.Radial],
             images.Select(i => i.FillMethod).Distinct().Order());
-        Assert.All(SpriteLibrary.BuiltInNames, name => Assert.Contains(images, i => i.Sprite?.Name == name));
+        Assert.All([.. SpriteLibrary.BuiltInNames, .. GameIcons.Names], name => Assert.Contains(images, i => i.Sprite?.Name == name));
         Assert.Equal([258, 4098, 1026], gallery.AlignmentSamples.Select(l => l.AlignmentCode));
         Assert.Contains(screen, d => d.Widget == gallery.Joystick.Knob!.GetComponent<Image>());
         Assert.False(gallery.LockedButton.Interactable);
