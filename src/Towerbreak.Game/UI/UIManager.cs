@@ -11,7 +11,7 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
 {
-    private readonly Component[] parts;
+    private readonly ComponentParts parts;
 
     public UIManager()
     {
@@ -21,7 +21,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
 
         // They start in this order: the counter shows the saved money, then the flow listens for cleared stages,
         // then the cards take their first refresh.
-        parts = [MoneyCounter, ScreenFlow, UpgradeCards, FlowButtons, LevelTransition, SettingsPanel, StartScreenWaves, PowerUpChoiceScreen, MessageQueue, Hud];
+        parts = new(MoneyCounter, ScreenFlow, UpgradeCards, FlowButtons, LevelTransition, SettingsPanel, StartScreenWaves, PowerUpChoiceScreen, MessageQueue, Hud);
     }
 
     /// <summary>Raised when a level-up asks for the power-up choice; the choice screen listens here.</summary>
@@ -129,25 +129,11 @@ public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
 
     internal void SpawnMoney(Vector3 worldPos, int amount) => MoneyCounter.SpawnMoney(worldPos, amount);
 
-    protected override void Awake()
-    {
-        foreach (var part in parts)
-        {
-            SceneObject.AddComponent(part);
-        }
-    }
+    protected override void Awake() => parts.Attach(SceneObject);
 
-    protected override void OnEnable() => SetPartsEnabled(true);
+    protected override void OnEnable() => parts.SetEnabled(true);
 
-    protected override void OnDisable() => SetPartsEnabled(false);
-
-    private void SetPartsEnabled(bool enabled)
-    {
-        foreach (var part in parts)
-        {
-            part.Enabled = enabled;
-        }
-    }
+    protected override void OnDisable() => parts.SetEnabled(false);
 
     /// <summary>One waiting message; its text keeps the queue free of repeats.</summary>
     public struct InfoData(string info, bool canClose, float delay)
