@@ -6,6 +6,10 @@ namespace Towerbreak.Game;
 /// <summary>The gunner's animation controller: idle, a walk bob, a recoil on each shot and a fall on death.</summary>
 public static class PlayerAnimations
 {
+    public const string MoveParameter = "isMove";
+    public const string FireTrigger = "Fire";
+    public const string DeathTrigger = "Death";
+
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";
     public const string FireState = "Fire";
@@ -15,9 +19,9 @@ public static class PlayerAnimations
     public static AnimatorController Create()
     {
         var controller = new AnimatorController("Gunner");
-        controller.AddParameter(PlayerController.MoveParameter, AnimatorParameterType.Bool);
-        controller.AddParameter(PlayerController.FireTrigger, AnimatorParameterType.Trigger);
-        controller.AddParameter(PlayerController.DeathTrigger, AnimatorParameterType.Trigger);
+        controller.AddParameter(MoveParameter, AnimatorParameterType.Bool);
+        controller.AddParameter(FireTrigger, AnimatorParameterType.Trigger);
+        controller.AddParameter(DeathTrigger, AnimatorParameterType.Trigger);
 
         var idle = controller.AddState(IdleState, new PoseClip("Idle", 2f)
             .Track("Model/Body", static t => Pose.Move(new Vector3(0f, 0.03f * MathF.Sin(t * MathF.PI), 0f))));
@@ -29,12 +33,12 @@ public static class PlayerAnimations
             .Track("Model", static t => new Pose(Vector3.Zero, new Vector3(-85f * Math.Clamp(t / 0.6f, 0f, 1f), 0f, 0f))));
         controller.DefaultState = idle;
 
-        idle.AddTransition(walk).When(AnimatorConditionMode.If, PlayerController.MoveParameter);
-        walk.AddTransition(idle).When(AnimatorConditionMode.IfNot, PlayerController.MoveParameter);
-        controller.AddAnyStateTransition(fire).When(AnimatorConditionMode.If, PlayerController.FireTrigger);
-        fire.AddTransition(walk).AfterExitTime(1f).When(AnimatorConditionMode.If, PlayerController.MoveParameter);
+        idle.AddTransition(walk).When(AnimatorConditionMode.If, MoveParameter);
+        walk.AddTransition(idle).When(AnimatorConditionMode.IfNot, MoveParameter);
+        controller.AddAnyStateTransition(fire).When(AnimatorConditionMode.If, FireTrigger);
+        fire.AddTransition(walk).AfterExitTime(1f).When(AnimatorConditionMode.If, MoveParameter);
         fire.AddTransition(idle).AfterExitTime(1f);
-        controller.AddAnyStateTransition(death).When(AnimatorConditionMode.If, PlayerController.DeathTrigger);
+        controller.AddAnyStateTransition(death).When(AnimatorConditionMode.If, DeathTrigger);
         return controller;
     }
 }

@@ -5,13 +5,12 @@ namespace Towerbreak.Game;
 
 /// <summary>
 /// The gunner: walks by the joystick relative to the camera, faces its target or its way, shows its aim and fires
-/// whenever its gun is ready and it stands still; applies the player's upgrades; reports its death.
+/// whenever its gun is ready and it stands still; reports its death. Its parts, made with it and attached beside it
+/// when it wakes, apply the player's upgrades, give the feedback of a hit and put it back at the start of each stage
+/// and each reloaded level.
 /// </summary>
 public sealed class PlayerController : UnitBase, ISkillable
 {
-    public const string MoveParameter = "isMove";
-    public const string FireTrigger = "Fire";
-    public const string DeathTrigger = "Death";
     public const string PlayerTag = "Player";
 
     public PlayerMovement? movement;
@@ -19,73 +18,60 @@ public sealed class PlayerController : UnitBase, ISkillable
     public Joystick? joystick;
     public Transform? cameraRoot;
     public TargetSearcherController? searcher;
-    public PlayerProperties? playerProperties;
     public AimShowerBase? aimShowerBase;
     public ParticleSystem? levelUpParticle;
-    public AudioClip? takeDamageSound;
-    public int takeDamageSoundIndex = -1;
 
-    private bool stageLoadedSubscribed;
+    private readonly ComponentParts parts;
+
+    public PlayerController()
+    {
+        PlayerUpgrades = new PlayerUpgrades { player = this };
+        PlayerHitFeedback = new PlayerHitFeedback { player = this };
+        PlayerReset = new PlayerReset { player = this, upgrades = PlayerUpgrades };
+        parts = new(PlayerUpgrades, PlayerHitFeedback, PlayerReset);
+    }
 
     public static PlayerController? Instance { get; private set; }
+
+    public PlayerUpgrades PlayerUpgrades { get; }
+
+    public PlayerHitFeedback PlayerHitFeedback { get; }
+
+    public PlayerReset PlayerReset { get; }
+
+    public PlayerProperties? playerProperties { get => PlayerUpgrades.playerProperties; set => PlayerUpgrades.playerProperties = value; }
+
+    public AudioClip? takeDamageSound { get => PlayerHitFeedback.takeDamageSound; set => PlayerHitFeedback.takeDamageSound = value; }
+
+    public int takeDamageSoundIndex { get => PlayerHitFeedback.takeDamageSoundIndex; set => PlayerHitFeedback.takeDamageSoundIndex = value; }
 
     public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
     public void OnPowerUpEnded(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
     /// <summary>Applies the upgradeable properties: full health (which also revives), fire delay and damage.</summary>
-    public void OnPropertyLevelChanged()
-    {
-        var properties = playerProperties;
-        if (properties is null)
-        {
-            return;
-        }
-
-        healthSystem!.Setup(properties.maxHealth.GetCurrentValue(), true);
-        gunController!.fireDelay = properties.fireRate.GetCurrentValue();
-        gunController.damage = properties.damage.GetCurrentValue();
-    }
+    public void OnPropertyLevelChanged() => PlayerUpgrades.OnPropertyLevelChanged();
 
     internal static void ResetStatics() => Instance = null;
 
     protected override void OnPowerUpAdded() => levelUpParticle?.Play();
 
+    /// <summary>The parts are beside the gunner before its default power-ups are given.</summary>
+    protected override void Awake()
+    {
+        parts.Attach(SceneObject);
+        base.Awake();
+    }
+
+    protected override void OnEnable() => parts.SetEnabled(true);
+
+    protected override void OnDisable() => parts.SetEnabled(false);
+
     protected override void Start()
     {
         Instance = this;
         PlayerStats.Setup();
-        healthSystem!.OnTakeDamage += OnTakeDamage;
-        healthSystem.OnDeath += OnDeath;
-        if (takeDamageSound is not null)
-        {
-            takeDamageSoundIndex = SoundManager.Current.PrepareClip(takeDamageSound, 0.2f, false, Transform);
-        }
-
-        playerProperties ??= PlayerStats.Properties;
-        if (playerProperties is not null)
-        {
-            playerProperties.damage.OnLevelChanged = OnPropertyLevelChanged;
-            playerProperties.fireRate.OnLevelChanged = OnPropertyLevelChanged;
-            playerProperties.maxHealth.OnLevelChanged = OnPropertyLevelChanged;
-            playerProperties.fireDistance.OnLevelChanged = OnFireDistanceLevelChanged;
-        }
-
-        OnPropertyLevelChanged();
-        OnFireDistanceLevelChanged();
-        LevelLoader.OnStageLoaded += OnStageLoaded;
-        LevelLoader.OnLevelLoaded += OnLevelLoaded;
-        stageLoadedSubscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (stageLoadedSubscribed)
-        {
-            LevelLoader.OnStageLoaded -= OnStageLoaded;
-            LevelLoader.OnLevelLoaded -= OnLevelLoaded;
-            stageLoadedSubscribed = false;
-        }
+        healthSystem!.OnDeath += OnDeath;
     }
 
     protected override void Update()
@@ -127,7 +113,7 @@ public sealed class PlayerController : UnitBase, ISkillable
             movement.LookDirection(direction);
         }
 
-        animator?.SetBool(MoveParameter, movement.isMove);
+        animator?.SetBool(PlayerAnimations.MoveParameter, movement.isMove);
     }
 
     private void ShowAim()
@@ -153,72 +139,13 @@ public sealed class PlayerController : UnitBase, ISkillable
 
         if (gunController!.Fire(SceneObject, target))
         {
-            animator?.SetTrigger(FireTrigger);
+            animator?.SetTrigger(PlayerAnimations.FireTrigger);
         }
-    }
-
-    // The fire-distance upgrade reaches as far as the searcher looks, or it would take the player's money for
-    // nothing. It sets the range alone: buying range is not one of the upgrades that heal.
-    private void OnFireDistanceLevelChanged()
-    {
-        if (playerProperties is { } properties)
-        {
-            searcher?.SetDetectorRange(properties.fireDistance.GetCurrentValue());
-        }
-    }
-
-    private void OnTakeDamage(float damage, SceneObject? damageGiver)
-    {
-        if (takeDamageSoundIndex >= 0)
-        {
-            SoundManager.Current.PlaySound(takeDamageSoundIndex);
-        }
-
-        Haptics.Current.Pop();
     }
 
     private void OnDeath(HealthSystem healthController, float damage, SceneObject? damageGiver)
     {
-        animator?.SetTrigger(DeathTrigger);
+        animator?.SetTrigger(PlayerAnimations.DeathTrigger);
         GameManager.EndGame(false);
-    }
-
-    private void OnStageLoaded()
-    {
-        if (GetComponent<CharacterController>() is { } cc)
-        {
-            FunctionHelpers.SetPosition(cc, Vector3.Zero);
-        }
-
-        // Each stage starts with the gunner looking down the field.
-        if (movement?.GetGraphics is { } model)
-        {
-            model.LocalRotation = Quaternion.Identity;
-        }
-
-        var cameraTransform = CameraManager.MainCameraTransform;
-        if (cameraTransform is null)
-        {
-            Log.Warning("CameraManager not ready on mobile!");
-            return;
-        }
-
-        cameraTransform.SceneObject.GetComponent<ObjectFollower>()?.ResetFollower();
-    }
-
-    /// <summary>
-    /// The gunner lives in the game scene across level loads; a new level (or a retry) starts its run afresh: alive with
-    /// full health, the run's experience and player level back at the start, standing again.
-    /// </summary>
-    private void OnLevelLoaded(LevelLoadType loadType)
-    {
-        if (loadType == LevelLoadType.FirstEnter)
-        {
-            return;
-        }
-
-        PlayerStats.Setup();
-        OnPropertyLevelChanged();
-        animator?.Play(PlayerAnimations.IdleState);
     }
 }

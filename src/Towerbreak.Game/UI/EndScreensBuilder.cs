@@ -14,19 +14,20 @@ internal static class EndScreensBuilder
     public static void Build(UIManager ui, Transform root)
     {
         var win = Screen("Win", root, WinTitle, UiStyle.Accent);
-        ui.winEmojiSprites = UiSprites.WinEmojis();
-        ui.winEmojiImage = UIBuilder.Image("Win Emoji", win.Transform, new Vector2(320f), Color.White, ui.winEmojiSprites[0]).Centred(Centre, new Vector2(0f, 20f));
-        ui.winEmojiImage.PreserveAspect = true;
-        ui.NextButton = UiStyle.FlowButton("Next Button", win.Transform, new Vector2(520f, 160f), "NEXT", UiStyle.Next, ui.OnNextButtonClicked)
+        var flow = ui.ScreenFlow;
+        flow.winEmojiSprites = UiSprites.WinEmojis();
+        flow.winEmojiImage = UIBuilder.Image("Win Emoji", win.Transform, new Vector2(320f), Color.White, flow.winEmojiSprites[0]).Centred(Centre, new Vector2(0f, 20f));
+        flow.winEmojiImage.PreserveAspect = true;
+        ui.FlowButtons.NextButton = UiStyle.FlowButton("Next Button", win.Transform, new Vector2(520f, 160f), "NEXT", UiStyle.Next, ui.FlowButtons.OnNextButtonClicked)
             .Centred(Centre, new Vector2(0f, -270f));
-        ui.winUI = win.SceneObject;
+        flow.winUI = win.SceneObject;
 
         var fail = Screen("Fail", root, FailTitle, UiStyle.Fail);
         var heart = UIBuilder.Image("Broken Heart", fail.Transform, new Vector2(260f), UiStyle.Fail.WithAlpha(0.85f), SpriteLibrary.Get("heart")).Centred(Centre, new Vector2(0f, 20f));
         heart.RaycastTarget = false;
-        ui.RetryButton = UiStyle.FlowButton("Retry Button", fail.Transform, new Vector2(520f, 160f), "RETRY", UiStyle.Retry, ui.OnRetryButtonClicked)
+        ui.FlowButtons.RetryButton = UiStyle.FlowButton("Retry Button", fail.Transform, new Vector2(520f, 160f), "RETRY", UiStyle.Retry, ui.FlowButtons.OnRetryButtonClicked)
             .Centred(Centre, new Vector2(0f, -270f));
-        ui.failUI = fail.SceneObject;
+        flow.failUI = fail.SceneObject;
     }
 
     /// <summary>A hidden container with a veil, holding a hidden panel with a title: the screen itself.</summary>

@@ -19,20 +19,21 @@ public static class GameScreensBuilder
         var root = canvas.Transform;
 
         var pauseButton = HudBuilder.BuildInGame(ui, root);
-        HudBuilder.BuildLevelPanel(ui, root);
+        HudBuilder.BuildLevelPanel(ui.ScreenFlow, root);
         var joystick = UIBuilder.Joystick("Joystick", root, 360f, Color.White.WithAlpha(0.8f))
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 200f));
         joystick.AddComponent<JoystickVisibility>();
-        ui.joystick = joystick;
+        ui.ScreenFlow.joystick = joystick;
 
         var soundToggle = StartScreenBuilder.Build(ui, root);
         EndScreensBuilder.Build(ui, root);
         OverlayBuilder.BuildPause(ui, root);
-        OverlayBuilder.BuildChoice(ui, root);
-        OverlayBuilder.BuildMessage(ui, root);
-        ui.moneyIconPrefab = HudBuilder.MoneyIconTemplate();
-        ui.levelTransitionImage = BuildTransition(root);
+        OverlayBuilder.BuildChoice(ui.PowerUpChoiceScreen, root);
+        OverlayBuilder.BuildMessage(ui.MessageQueue, root);
+        ui.MoneyCounter.moneyIconPrefab = HudBuilder.MoneyIconTemplate();
+        ui.LevelTransition.levelTransitionImage = BuildTransition(root);
 
+        // Adding the UI manager attaches the parts filled above, beside it on the canvas.
         canvas.SceneObject.AddComponent(ui);
         canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
         canvas.SceneObject.AddComponent(new FocusPause { ui = ui });

@@ -16,7 +16,7 @@ internal static class HudBuilder
     {
         var screen = UIBuilder.Rect("In Game Screen", root, Vector2.Zero);
         screen.Stretch();
-        ui.inGameUI = screen.SceneObject;
+        ui.ScreenFlow.inGameUI = screen.SceneObject;
 
         var bar = UiStyle.Panel("XP Bar", screen.Transform, new Vector2(620f, 46f), UiStyle.ChipColor).Centred(Top, new Vector2(70f, -245f));
         bar.RaycastTarget = false;
@@ -25,21 +25,21 @@ internal static class HudBuilder
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        ui.levelProgressFilled = fill;
+        ui.Hud.levelProgressFilled = fill;
 
         var badge = UiStyle.Panel("Player Level", screen.Transform, new Vector2(230f, 76f), UiStyle.XpFill).Centred(Top, new Vector2(-330f, -245f));
         badge.RaycastTarget = false;
         var levelLabel = UIBuilder.Label("Player Level Text", badge.Transform, Vector2.Zero, FirstPlayerLevelText, 44f);
         levelLabel.RectTransform.Stretch();
-        ui.playerLevelText = levelLabel;
+        ui.Hud.playerLevelText = levelLabel;
 
-        var pause = UiStyle.IconButton("Pause Button", screen.Transform, 120f, UiStyle.ChipColor, SpriteLibrary.Get("pause"), ui.ChangeGamePauseState)
+        var pause = UiStyle.IconButton("Pause Button", screen.Transform, 120f, UiStyle.ChipColor, SpriteLibrary.Get("pause"), ui.ScreenFlow.ChangeGamePauseState)
             .At(new Vector2(0f, 1f), new Vector2(40f, -55f));
         screen.SceneObject.SetActive(false);
         return pause;
     }
 
-    public static void BuildLevelPanel(UIManager ui, Transform root)
+    public static void BuildLevelPanel(ScreenFlow flow, Transform root)
     {
         var panel = UiStyle.Panel("Level Panel", root, new Vector2(380f, 120f), UiStyle.ChipColor).Centred(Top, new Vector2(0f, -115f));
         panel.RaycastTarget = false;
@@ -55,7 +55,7 @@ internal static class HudBuilder
         var controller = panel.AddComponent<LevelPanelController>();
         controller.levelLabel = text;
         controller.stagePips = pips;
-        ui.levelUI = panel.SceneObject;
+        flow.levelUI = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
 

@@ -17,13 +17,13 @@ internal static class OverlayBuilder
     {
         var screen = UiStyle.Veil("Pause Screen", root);
         UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 220f));
-        ui.ResumeButton = UIBuilder.Button("Resume Button", screen.Transform, new Vector2(520f, 160f), "RESUME", UiStyle.Play, ui.ChangeGamePauseState)
+        ui.FlowButtons.ResumeButton = UIBuilder.Button("Resume Button", screen.Transform, new Vector2(520f, 160f), "RESUME", UiStyle.Play, ui.ScreenFlow.ChangeGamePauseState)
             .Centred(Centre, new Vector2(0f, -40f));
-        ui.pauseUI = screen.SceneObject;
+        ui.ScreenFlow.pauseUI = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }
 
-    public static void BuildChoice(UIManager ui, Transform root)
+    public static void BuildChoice(PowerUpChoiceScreen choice, Transform root)
     {
         var screen = UiStyle.Veil("Choice Screen", root);
         UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 150f), ChoiceTitle, 110f, Centre, new Vector2(0f, 560f)).Color = UiStyle.Accent;
@@ -34,27 +34,27 @@ internal static class OverlayBuilder
             buttons[i] = ChoiceButton(screen.Transform, i, new Vector2(0f, 200f - (i * 260f)));
         }
 
-        ui.powerUpSelectButtonControllers = buttons;
-        ui.selectPowerUpCanvas = screen.SceneObject;
+        choice.powerUpSelectButtonControllers = buttons;
+        choice.selectPowerUpCanvas = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }
 
-    public static void BuildMessage(UIManager ui, Transform root)
+    public static void BuildMessage(MessageQueue messages, Transform root)
     {
         var panel = UIBuilder.Rect("Message Panel", root, Vector2.Zero);
         panel.Stretch();
         var closeArea = UIBuilder.Image("Message Close Area", panel.Transform, Vector2.Zero, Color.Clear);
         closeArea.RectTransform.Stretch();
-        closeArea.AddComponent<Button>().OnClick.AddListener(ui.CloseInfoPage);
+        closeArea.AddComponent<Button>().OnClick.AddListener(messages.CloseInfoPage);
         var background = UiStyle.Panel("Message Background", panel.Transform, new Vector2(900f, 220f), UiStyle.PanelColor).Centred(Centre, new Vector2(0f, 380f));
         var text = UIBuilder.Label("Message Text", background.Transform, Vector2.Zero, "", 54f);
         text.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-60f, -40f));
         background.Transform.LocalScale = Vector3.Zero;
 
-        ui.infoUI = panel.SceneObject;
-        ui.infoClosePage = closeArea.SceneObject;
-        ui.infoBg = background.RectTransform;
-        ui.infoText = text;
+        messages.infoUI = panel.SceneObject;
+        messages.infoClosePage = closeArea.SceneObject;
+        messages.infoBg = background.RectTransform;
+        messages.infoText = text;
         panel.SceneObject.SetActive(false);
     }
 

@@ -19,16 +19,16 @@ internal static class StartScreenBuilder
     {
         var screen = UIBuilder.Rect("Start Screen", root, Vector2.Zero);
         screen.Stretch();
-        ui.startUI = screen.SceneObject;
+        ui.ScreenFlow.startUI = screen.SceneObject;
 
         UiStyle.Title("Title", screen.Transform, new Vector2(1000f, 170f), "TOWERBREAK", 132f, Top, new Vector2(0f, -300f)).Color = UiStyle.Retry;
         UiStyle.Title("Tagline", screen.Transform, new Vector2(900f, 70f), "Break every tower", 52f, Top, new Vector2(0f, -420f)).Color = UiStyle.Accent;
         BuildMoneyCounter(ui, screen.Transform);
-        var soundToggle = BuildSettings(ui, screen.Transform);
+        var soundToggle = BuildSettings(ui.SettingsPanel, screen.Transform);
         BuildCardSlots(ui, screen.Transform);
-        ui.startText = UiStyle.Title("Caption", screen.Transform, new Vector2(900f, 90f), FirstCaption, 64f, Bottom, new Vector2(0f, 560f));
+        ui.ScreenFlow.startText = UiStyle.Title("Caption", screen.Transform, new Vector2(900f, 90f), FirstCaption, 64f, Bottom, new Vector2(0f, 560f));
         BuildPlayButton(ui, screen.Transform);
-        screen.AddComponent<WaveEffectTimer>().ui = ui;
+        screen.AddComponent<WaveEffectTimer>().waves = ui.StartScreenWaves;
         return soundToggle;
     }
 
@@ -47,8 +47,8 @@ internal static class StartScreenBuilder
             waves[i] = animation;
         }
 
-        ui.waveAnimations = waves;
-        ui.PlayButton = UiStyle.FlowButton("Play Button", parent, size, "PLAY", UiStyle.Play, ui.OnPlayButtonClicked).Centred(Bottom, centre);
+        ui.StartScreenWaves.waveAnimations = waves;
+        ui.FlowButtons.PlayButton = UiStyle.FlowButton("Play Button", parent, size, "PLAY", UiStyle.Play, ui.FlowButtons.OnPlayButtonClicked).Centred(Bottom, centre);
     }
 
     private static void BuildMoneyCounter(UIManager ui, Transform parent)
@@ -58,26 +58,26 @@ internal static class StartScreenBuilder
         var icon = UIBuilder.Image("Money Icon", chip.Transform, new Vector2(84f), UiStyle.Accent, SpriteLibrary.Get("coin"))
             .At(new Vector2(0f, 0.5f), new Vector2(18f, 0f));
         icon.RaycastTarget = false;
-        ui.moneyIcon = icon.RectTransform;
-        ui.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(180f, 90f), "0", 62f, TextAlignment.MidlineRight)
+        ui.MoneyCounter.moneyIcon = icon.RectTransform;
+        ui.MoneyCounter.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(180f, 90f), "0", 62f, TextAlignment.MidlineRight)
             .At(new Vector2(1f, 0.5f), new Vector2(-28f, 0f));
     }
 
     /// <summary>The settings button sits in the bottom corner, clear of the play screen's top bar; its panel opens upwards.</summary>
-    private static Image BuildSettings(UIManager ui, Transform parent)
+    private static Image BuildSettings(SettingsPanel settings, Transform parent)
     {
         var corner = Vector2.Zero;
-        UiStyle.IconButton("Settings Button", parent, 120f, UiStyle.ChipColor, SpriteLibrary.Get("gear"), ui.OnSettingsButtonClicked)
+        UiStyle.IconButton("Settings Button", parent, 120f, UiStyle.ChipColor, SpriteLibrary.Get("gear"), settings.OnSettingsButtonClicked)
             .At(corner, new Vector2(40f, 60f));
 
         var panel = UiStyle.Panel("Settings Panel", parent, new Vector2(120f, 395f), UiStyle.PanelColor).At(corner, new Vector2(40f, 200f));
         panel.Transform.LocalScale = new Vector3(1f, 0f, 1f);
-        ui.settingsTransform = panel.RectTransform;
-        Toggle("Haptic Toggle", panel.Transform, UiSprites.Get(UiSprites.Vibrate), new Vector2(0f, -15f), ui.ChangeHapticActivate);
-        var soundToggle = Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), ui.ChangeMusicActivate);
+        settings.settingsTransform = panel.RectTransform;
+        Toggle("Haptic Toggle", panel.Transform, UiSprites.Get(UiSprites.Vibrate), new Vector2(0f, -15f), settings.ChangeHapticActivate);
+        var soundToggle = Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), settings.ChangeMusicActivate);
 
         // Wider than the panel, so its words fit: a desktop player looks for the tutorial by name.
-        UIBuilder.Button(ReplayTutorialName, panel.Transform, new Vector2(420f, 100f), ReplayTutorialCaption, UiStyle.Choice, ui.ReplayTutorial)
+        UIBuilder.Button(ReplayTutorialName, panel.Transform, new Vector2(420f, 100f), ReplayTutorialCaption, UiStyle.Choice, settings.ReplayTutorial)
             .At(new Vector2(0f, 1f), new Vector2(10f, -280f));
         return soundToggle;
     }
@@ -102,7 +102,7 @@ internal static class StartScreenBuilder
                 .At(new Vector2(0.5f, 0.5f), new Vector2((i - ((CardSlotCount - 1) / 2f)) * 250f, 0f));
         }
 
-        ui.ItemCardSlots = slots;
+        ui.UpgradeCards.ItemCardSlots = slots;
         var properties = PlayerStats.Properties;
         (PlayerSavedFloatProperty Property, string Title, string Icon)[] cards =
         [
@@ -122,6 +122,6 @@ internal static class StartScreenBuilder
             built[i].Transform.LocalScale = new Vector3(fit, fit, 1f);
         }
 
-        ui.defaultItemCards = built;
+        ui.UpgradeCards.defaultItemCards = built;
     }
 }

@@ -5,7 +5,7 @@ namespace Towerbreak.Game;
 /// <summary>Calls the start screen's wave effect at a steady beat while the start screen is shown.</summary>
 public sealed class WaveEffectTimer : Component
 {
-    public UIManager? ui;
+    public StartScreenWaves? waves;
 
     /// <summary>Seconds between calls; the effect runs on every second one.</summary>
     public float interval = 0.9f;
@@ -18,7 +18,7 @@ public sealed class WaveEffectTimer : Component
         if (elapsed >= interval)
         {
             elapsed = 0f;
-            ui?.PlayMainScreenWaveAnimations();
+            waves?.PlayMainScreenWaveAnimations();
         }
     }
 }

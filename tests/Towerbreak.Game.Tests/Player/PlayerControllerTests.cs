@@ -54,7 +54,7 @@ public sealed class PlayerControllerTests
         GameManager.StartGame();
         scene.Input.SetKey(Key.D, true);
         scene.Step(10);
-        Assert.True(gunner.animator!.GetBool(PlayerController.MoveParameter));
+        Assert.True(gunner.animator!.GetBool(PlayerAnimations.MoveParameter));
 
         GameManager.GamePauseState(true, false, 1f);
         var position = gunner.Transform.Position;
@@ -62,7 +62,7 @@ public sealed class PlayerControllerTests
 
         Assert.Equal(position, gunner.Transform.Position);
         Assert.True(gunner.movement!.isMove);
-        Assert.True(gunner.animator.GetBool(PlayerController.MoveParameter));
+        Assert.True(gunner.animator.GetBool(PlayerAnimations.MoveParameter));
     }
 
     [Fact]

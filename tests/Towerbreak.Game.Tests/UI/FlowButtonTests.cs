@@ -83,7 +83,7 @@ public sealed class FlowButtonTests
         f.StartPlaying();
         KillTowers(f);
         f.StepSeconds(0.1);
-        Assert.Equal(UIManager.ContinueCaption, f.Ui.startText.Text);
+        Assert.Equal(ScreenFlow.ContinueCaption, f.Ui.startText.Text);
         GameManager.EndGame(win);
 
         f.Tap(button);

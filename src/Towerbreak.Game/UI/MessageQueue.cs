@@ -2,9 +2,24 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-public sealed partial class UIManager
+/// <summary>
+/// Short messages shown one after another on the message panel: each grows in, stands for its delay, shrinks away
+/// and makes room for the next waiting one. The message on screen is never in the waiting list.
+/// </summary>
+public sealed class MessageQueue : Component
 {
     private const float InfoScaleSeconds = 0.5f;
+
+    public SceneObject? infoUI;
+    public TextLabel? infoText;
+
+    /// <summary>Tap area that closes a closable message.</summary>
+    public SceneObject? infoClosePage;
+
+    public RectTransform? infoBg;
+    public Tween closeInfoTween;
+    public bool infoIsShowing;
+    public List<UIManager.InfoData> infoList = [];
 
     /// <summary>Shows a message at once, or queues it behind the one on screen unless the same text already waits.</summary>
     public void ShowInfo(string info, bool canClose, float delay)
@@ -19,7 +34,7 @@ public sealed partial class UIManager
                 }
             }
 
-            infoList.Add(new InfoData(info, canClose, delay));
+            infoList.Add(new UIManager.InfoData(info, canClose, delay));
             return;
         }
 
@@ -63,13 +78,5 @@ public sealed partial class UIManager
             infoList.RemoveAt(0);
             ShowInfo(next.info, next.canClose, next.delay);
         }
-    }
-
-    /// <summary>One waiting message; its text keeps the queue free of repeats.</summary>
-    public struct InfoData(string info, bool canClose, float delay)
-    {
-        public string info = info;
-        public bool canClose = canClose;
-        public float delay = delay;
     }
 }

@@ -2,12 +2,22 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-public sealed partial class UIManager
+/// <summary>
+/// The settings panel of the start screen, opened and closed by its vertical scale: the haptic and sound toggles and
+/// the tutorial replay. Neither toggle is saved; each toggle's own image shows whether it is on.
+/// </summary>
+public sealed class SettingsPanel : Component
 {
     private const float ToggleOffAlpha = 0.4f;
     private const float SettingsSeconds = 0.4f;
-    private const float WaveFadeDelay = 1.2f;
-    private const float WaveFadeSeconds = 0.4f;
+
+    /// <summary>Opened and closed by its vertical scale.</summary>
+    public RectTransform? settingsTransform;
+
+    public bool settingsButtonState;
+    public bool isSoundOpen = true;
+
+    public bool IsOpen => settingsButtonState;
 
     public void ChangeHapticActivate(Image buttonImage)
     {
@@ -23,13 +33,6 @@ public sealed partial class UIManager
         buttonImage.Color = ToggleColor(isSoundOpen);
     }
 
-    /// <summary>Pauses from any state but paused; from paused it always resumes into play.</summary>
-    public void ChangeGamePauseState()
-    {
-        GameManager.GamePauseState(GameManager.gameState != GameState.Paused, false, 1f);
-        pauseUI?.SetActive(GameManager.gameState == GameState.Paused);
-    }
-
     /// <summary>A press during the tween starts another from the current scale; the panel ends at the newest target.</summary>
     public void OnSettingsButtonClicked()
     {
@@ -38,8 +41,8 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Shuts the settings panel at once, since the tutorial stops the clock its tween runs on, and runs the
-    /// tutorial again from its first page.
+    /// Shuts the panel at once, since the tutorial stops the clock its tween runs on, and runs the tutorial again
+    /// from its first page.
     /// </summary>
     public void ReplayTutorial()
     {
@@ -51,30 +54,6 @@ public sealed partial class UIManager
         }
 
         TutorialManager.Instance?.ReplayTutorial();
-    }
-
-    /// <summary>Only every second call runs the waves.</summary>
-    public void PlayMainScreenWaveAnimations()
-    {
-        waveCounter++;
-        if (waveCounter % 2 == 1)
-        {
-            return;
-        }
-
-        foreach (var wave in waveAnimations)
-        {
-            var image = wave.GetComponent<Image>();
-            if (image is not null)
-            {
-                image.Color = Color.White;
-            }
-
-            wave.Restart();
-            image?.TweenFade(0f, WaveFadeSeconds).SetDelay(WaveFadeDelay);
-        }
-
-        waveCounter = 0;
     }
 
     private static Color ToggleColor(bool on) => Color.White.WithAlpha(on ? 1f : ToggleOffAlpha);

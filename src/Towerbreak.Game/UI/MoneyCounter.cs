@@ -3,7 +3,11 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-public sealed partial class UIManager
+/// <summary>
+/// The money counter, which follows every change of the player's money with a bump, and the coins that fly into
+/// it from a point of the world. The fly-in only shows money; it does not change it.
+/// </summary>
+public sealed class MoneyCounter : Component
 {
     private const float MoneyBumpScale = 1.1f;
     private const float MoneyBumpSeconds = 0.4f;
@@ -13,8 +17,13 @@ public sealed partial class UIManager
     /// <summary>A world point nearer the origin than this is the origin: money that comes from no place in the world.</summary>
     private const float OriginTolerance = 1e-5f;
 
-    /// <summary>The reveal of a choice button takes no time of its own.</summary>
-    private const int ChoiceRevealLength = 0;
+    public TextLabel? moneyText;
+
+    /// <summary>Where flying money icons land.</summary>
+    public RectTransform? moneyIcon;
+
+    public Template? moneyIconPrefab;
+    public Tween moneyTween;
 
     public void ShowMoney(float value, bool withAnimation)
     {
@@ -37,11 +46,6 @@ public sealed partial class UIManager
 
         moneyTween = moneyText.Transform.TweenScale(MoneyBumpScale, MoneyBumpSeconds).SetLoops(2, LoopType.Yoyo);
     }
-
-    /// <summary>How often the upgrade cards have been refreshed, for tools that watch the start screen.</summary>
-    public int ItemCardRefreshes { get; private set; }
-
-    public void SetSelectPowerUpScreenActive(bool isActive) => selectPowerUpCanvas?.SetActive(isActive);
 
     internal void SpawnMoney(Vector3 worldPos, int amount)
     {
@@ -83,39 +87,13 @@ public sealed partial class UIManager
             .OnComplete(() => SceneObject.Destroy(icon));
     }
 
-    /// <summary>The cards read the money themselves.</summary>
-    private void UpdateDefaultItemCards(float money)
+    protected override void Start()
     {
-        ItemCardRefreshes++;
-        foreach (var card in defaultItemCards)
-        {
-            card.UpdateCard();
-        }
+        ShowMoney(PlayerStats.Money, false);
+        PlayerStats.OnMoneyChanged += OnMoneyChanged;
     }
+
+    protected override void OnDisable() => PlayerStats.OnMoneyChanged -= OnMoneyChanged;
 
     private void OnMoneyChanged(float money) => ShowMoney(money, true);
-
-    /// <summary>Each button draws on its own, so two buttons may offer the same power-up.</summary>
-    private void OpenSelectPowerUpScreen()
-    {
-        if (selectPowerUpCanvas is null)
-        {
-            return;
-        }
-
-        var resources = GlobalResourcesManager.Instance;
-        if (resources is null || resources.powerUps.Length == 0)
-        {
-            // A choice of nothing would leave the game paused for good: go on as a pick would, once the level-up has paused.
-            Log.Warning("no power-up to offer at this level-up; play goes on without a choice");
-            SceneObject.World.Delays.After(0, static () => GameManager.GamePauseState(false, true, PowerUpSelectButtonController.ResumeSeconds));
-            return;
-        }
-
-        selectPowerUpCanvas.SetActive(true);
-        foreach (var button in powerUpSelectButtonControllers)
-        {
-            button.SetPowerUp(resources.GetRandomPowerUp(), true, ChoiceRevealLength);
-        }
-    }
 }

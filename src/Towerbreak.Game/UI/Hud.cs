@@ -3,18 +3,16 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-public sealed partial class UIManager
+/// <summary>The heads-up display of the run: the level-progress bar and the player level.</summary>
+public sealed class Hud : Component
 {
     public const string PlayerLevelPrefix = "Level ";
 
-    /// <summary>The filled part of the HUD's level-progress bar.</summary>
+    /// <summary>The filled part of the level-progress bar.</summary>
     public Image? levelProgressFilled;
 
-    /// <summary>The HUD's player level; it keeps its authored text until the first level-up.</summary>
+    /// <summary>The player level; it keeps its authored text until the first level-up.</summary>
     public TextLabel? playerLevelText;
-
-    /// <summary>Raised when a level-up asks for the power-up choice; the choice screen listens here.</summary>
-    public event Action? OnSelectPowerUpScreenShown;
 
     /// <summary>Fills the level-progress bar to <paramref name="value"/> (0 empty, 1 full).</summary>
     internal void ShowXpValue(float value)
@@ -32,6 +30,4 @@ public sealed partial class UIManager
             playerLevelText.Text = PlayerLevelPrefix + currentLevel.ToString(CultureInfo.InvariantCulture);
         }
     }
-
-    public void ShowSelectPowerUpScreen() => OnSelectPowerUpScreenShown?.Invoke();
 }

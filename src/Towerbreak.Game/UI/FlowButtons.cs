@@ -1,0 +1,72 @@
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// The buttons that leave a screen: play on the start screen, next on the win screen, retry on the fail screen and
+/// resume on the pause screen. Each press punches its button; play acts at the end of every punch, next and retry
+/// act once per level.
+/// </summary>
+public sealed class FlowButtons : Component
+{
+    private const float ButtonPunchDegree = -0.2f;
+    private const float ButtonPunchSeconds = 0.2f;
+
+    /// <summary>The screens a press of play moves on.</summary>
+    public ScreenFlow? flow;
+
+    public Button? PlayButton { get; internal set; }
+
+    public Button? NextButton { get; internal set; }
+
+    public Button? RetryButton { get; internal set; }
+
+    public Button? ResumeButton { get; internal set; }
+
+    /// <summary>Every press punches the button and starts the level when its own punch ends.</summary>
+    public void OnPlayButtonClicked(RectTransform t) =>
+        ScreenAnimations.PlayPunchAnimation(t.SceneObject, ButtonPunchDegree, ButtonPunchSeconds, () => flow?.OnPlayerStartedLevel());
+
+    public void OnRetryButtonClicked(RectTransform t) => PressOnce(t, static () => LevelLoader.Instance?.RestartLevel());
+
+    public void OnNextButtonClicked(RectTransform t) => PressOnce(t, static () => LevelLoader.Instance?.NextLevel());
+
+    protected override void OnEnable() => LevelLoader.OnLevelLoaded += OnLevelLoaded;
+
+    protected override void OnDisable() => LevelLoader.OnLevelLoaded -= OnLevelLoaded;
+
+    /// <summary>The button takes no further press; at the end of its punch every tween is finished and the level reloads.</summary>
+    private static void PressOnce(RectTransform t, Action load)
+    {
+        if (t.GetComponent<Button>() is { } button)
+        {
+            button.Enabled = false;
+        }
+
+        ScreenAnimations.PlayPunchAnimation(t.SceneObject, ButtonPunchDegree, ButtonPunchSeconds, () =>
+        {
+            Tweens.KillAll(complete: true);
+            load();
+        });
+    }
+
+    /// <summary>A reloaded level's end screens take a press again.</summary>
+    private void OnLevelLoaded(LevelLoadType loadType)
+    {
+        if (loadType == LevelLoadType.FirstEnter)
+        {
+            return;
+        }
+
+        EnableButton(NextButton);
+        EnableButton(RetryButton);
+    }
+
+    private static void EnableButton(Button? button)
+    {
+        if (button is not null)
+        {
+            button.Enabled = true;
+        }
+    }
+}
