@@ -21,29 +21,18 @@ public sealed class ObjectCensus
     public CensusCounts Take()
     {
         GarbageCollection.Collect();
+        ForgetCollected();
         var live = 0;
         var held = 0;
-        var kept = 0;
-        for (var i = 0; i < tracked.Count; i++)
+        foreach (var reference in tracked)
         {
-            if (!tracked[i].TryGetTarget(out var o))
+            if (reference.TryGetTarget(out var o))
             {
-                collected++;
-                continue;
-            }
-
-            tracked[kept++] = tracked[i];
-            if (o.IsDestroyed)
-            {
-                held++;
-            }
-            else
-            {
-                live++;
+                held += o.IsDestroyed ? 1 : 0;
+                live += o.IsDestroyed ? 0 : 1;
             }
         }
 
-        tracked.RemoveRange(kept, tracked.Count - kept);
         return new CensusCounts(live, held, collected);
     }
 
@@ -62,5 +51,37 @@ public sealed class ObjectCensus
         return [.. counts.OrderByDescending(static p => p.Value).ThenBy(static p => p.Key, StringComparer.Ordinal).Take(top).Select(static p => (p.Key, p.Value))];
     }
 
-    internal void Track(SceneObject sceneObject) => tracked.Add(new WeakReference<SceneObject>(sceneObject));
+    internal void Track(SceneObject sceneObject)
+    {
+        // Before the list grows, drop what the collector already took, so the census itself does not grow with play;
+        // it grows only when at least half of it is still there.
+        if (tracked.Count == tracked.Capacity && tracked.Count > 0)
+        {
+            ForgetCollected();
+            if (tracked.Count > tracked.Capacity / 2)
+            {
+                tracked.Capacity *= 2;
+            }
+        }
+
+        tracked.Add(new WeakReference<SceneObject>(sceneObject));
+    }
+
+    private void ForgetCollected()
+    {
+        var kept = 0;
+        for (var i = 0; i < tracked.Count; i++)
+        {
+            if (tracked[i].TryGetTarget(out _))
+            {
+                tracked[kept++] = tracked[i];
+            }
+            else
+            {
+                collected++;
+            }
+        }
+
+        tracked.RemoveRange(kept, tracked.Count - kept);
+    }
 }
