@@ -14,11 +14,10 @@ namespace Towerbreak.Bench;
 public sealed class SoakBench : IBenchSuite
 {
     public const string LevelsVariable = "TOWERBREAK_SOAK_LEVELS";
+    public const int WarmLevel = 30;
     private const int DefaultLevels = 300;
-    private const int WarmLevel = 30;
     private const int Every = 50;
     private const int Seed = 7;
-    private const double FlatTolerance = 0.10;
 
     public string Name => "soak";
 
@@ -33,11 +32,11 @@ public sealed class SoakBench : IBenchSuite
             Directory.Delete(folder, recursive: true);
         }
 
-        var census = new ObjectCensus();
-        var samples = new List<SoakSample>();
+        List<SoakSample> samples;
         var options = new HostOptions { Seed = Seed, Profile = folder };
         using (var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), GameScenes.Register))
         {
+            var census = new ObjectCensus();
             host.World.Census = census;
             host.LoadStartScene();
             var pilot = new SceneObject("Autopilot") { SurvivesSceneLoad = true }.AddComponent<Autopilot>();
@@ -46,63 +45,43 @@ public sealed class SoakBench : IBenchSuite
 
             Console.WriteLine($"soak: {levels} levels, seed {Seed}, headless on the simulated clock");
             Console.WriteLine(SoakSample.Header);
-            var window = new SoakWindow(host.World);
-            var sampled = 0;
-            bool running;
-            do
-            {
-                running = window.Step(host);
-                var ended = pilot.Lines.Count;
-                if (ended != sampled && (IsSampleLevel(ended) || !running))
-                {
-                    sampled = ended;
-                    var sample = SoakSample.Take(host.World, census, ended, window);
-                    samples.Add(sample);
-                    Console.WriteLine(sample.Row());
-                    window.Reset();
-                }
-            }
-            while (running);
-
-            foreach (var (name, count) in census.HeldNames(top: 8))
-            {
-                Console.WriteLine($"  held after destruction: {count,6} {name}");
-            }
+            samples = Play(host, pilot, census, out var warmRoots);
+            SoakReport.PrintLeftovers(host.World, census, warmRoots);
         }
 
         Directory.Delete(folder, recursive: true);
         GameStaticState.ResetAll();
-        Compare(samples);
+        SoakReport.Compare(samples);
+    }
+
+    /// <summary>Runs the host to its end, reading it after each level end that is due for a reading and at the end.</summary>
+    private static List<SoakSample> Play(GameHost host, Autopilot pilot, ObjectCensus census, out Dictionary<string, int>? warmRoots)
+    {
+        var samples = new List<SoakSample>();
+        var window = new SoakWindow(host.World);
+        warmRoots = null;
+        var sampled = 0;
+        bool running;
+        do
+        {
+            running = window.Step(host);
+            var ended = pilot.Lines.Count;
+            if (ended != sampled && (IsSampleLevel(ended) || !running))
+            {
+                sampled = ended;
+                var sample = SoakSample.Take(host.World, census, ended, window);
+                samples.Add(sample);
+                Console.WriteLine(sample.Row());
+                warmRoots ??= ended >= WarmLevel ? SoakReport.ObjectsByRoot(host.World) : null;
+                window.Reset();
+            }
+        }
+        while (running);
+
+        return samples;
     }
 
     private static bool IsSampleLevel(int level) => level is 1 or WarmLevel || level % Every == 0;
-
-    /// <summary>The end against the warm reading: memory, the scene and the frame cost should not have moved much.</summary>
-    private static void Compare(List<SoakSample> samples)
-    {
-        var warm = samples.Find(static s => s.Level == WarmLevel);
-        var end = samples.Count > 0 ? samples[^1] : null;
-        if (warm is null || end is null || end == warm)
-        {
-            Console.WriteLine($"soak: fewer than {WarmLevel + 1} levels were played; nothing to compare");
-            return;
-        }
-
-        Console.WriteLine($"soak: level {end.Level} against level {WarmLevel} (flat means within {FlatTolerance:P0})");
-        Line("rss-MB", warm.RssMegabytes, end.RssMegabytes);
-        Line("heap-MB", warm.HeapMegabytes, end.HeapMegabytes);
-        Line("live-obj", warm.LiveObjects, end.LiveObjects);
-        Line("dead-held", warm.DestroyedButHeld, end.DestroyedButHeld);
-        Line("sounds", warm.PreparedSounds, end.PreparedSounds);
-        Line("frame-us", warm.FrameMicroseconds, end.FrameMicroseconds);
-    }
-
-    private static void Line(string what, double warm, double end)
-    {
-        var change = warm == 0 ? (end == 0 ? 0 : double.PositiveInfinity) : (end - warm) / warm;
-        var verdict = Math.Abs(change) <= FlatTolerance ? "flat" : change > 0 ? "GROWS" : "falls";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-10} {warm,10:F1} -> {end,10:F1}  {change,8:+0.0%;-0.0%;0.0%}  {verdict}"));
-    }
 
     private static int LevelsToPlay()
     {

@@ -20,11 +20,12 @@ public sealed record SoakSample(
     int ParticleSystems,
     int PooledObjects,
     int Colliders,
+    int GridCells,
     double FrameMicroseconds,
     double Speed)
 {
     public const string Header =
-        " level   rss-MB  heap-MB   live-obj  dead-held  components  sounds  tweens  particles  pooled  colliders  frame-us   speed";
+        " level   rss-MB  heap-MB   live-obj  dead-held  components  sounds  tweens  particles  pooled  colliders  grid-cells  frame-us   speed";
 
     /// <summary>Reads the world now; <paramref name="window"/> is the stretch of play since the previous reading.</summary>
     public static SoakSample Take(World world, ObjectCensus census, int level, SoakWindow window)
@@ -43,10 +44,11 @@ public sealed record SoakSample(
             world.CountComponents<ParticleSystem>(),
             ObjectPooler.poolList.Values.Sum(static list => list.Count),
             world.CountComponents<Collider>(),
+            PhysicsWorld.For(world).GridCells,
             window.FrameMicroseconds,
             window.Speed);
     }
 
     public string Row() => string.Create(CultureInfo.InvariantCulture,
-        $"{Level,6} {RssMegabytes,8:F1} {HeapMegabytes,8:F1} {LiveObjects,10} {DestroyedButHeld,10} {Components,11} {PreparedSounds,7} {Tweens,7} {ParticleSystems,10} {PooledObjects,7} {Colliders,10} {FrameMicroseconds,9:F1} {Speed,6:F0}x");
+        $"{Level,6} {RssMegabytes,8:F1} {HeapMegabytes,8:F1} {LiveObjects,10} {DestroyedButHeld,10} {Components,11} {PreparedSounds,7} {Tweens,7} {ParticleSystems,10} {PooledObjects,7} {Colliders,10} {GridCells,11} {FrameMicroseconds,9:F1} {Speed,6:F0}x");
 }
