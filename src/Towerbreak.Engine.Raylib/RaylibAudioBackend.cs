@@ -79,6 +79,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    public void Unload(int voice)
+    {
+        looping.Remove(voice);
+        if (sounds.Remove(voice, out var sound))
+        {
+            UnloadSound(sound);
+        }
+    }
+
     public void Play(int voice, float volume, bool loop)
     {
         if (!sounds.TryGetValue(voice, out var sound))

@@ -8,6 +8,9 @@ public interface IAudioBackend : IDisposable
 {
     void Load(int voice, AudioClip clip);
 
+    /// <summary>Frees what <see cref="Load"/> made for the voice; the sound manager never uses that voice again.</summary>
+    void Unload(int voice);
+
     /// <summary>Starts the voice from its beginning; a looping voice goes on until stopped.</summary>
     void Play(int voice, float volume, bool loop);
 
@@ -29,6 +32,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int PlayCount(int voice) => plays.TryGetValue(voice, out var n) ? n : 0;
 
     public void Load(int voice, AudioClip clip) => plays.TryAdd(voice, 0);
+
+    public void Unload(int voice) => plays.Remove(voice);
 
     public void Play(int voice, float volume, bool loop) => plays[voice] = PlayCount(voice) + 1;
 

@@ -2,12 +2,18 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// The world's sounds: prepare a clip once (volume, looping, the transform it belongs to) and replay it by its handle.
-/// The global volume scales everything. Bad handles are warned about and ignored: a missing sound never stops the game.
+/// A sound attached to a transform belongs to that transform's object and is released with it, at the end of the
+/// frame that destroys it (a scene load too); an unattached sound lasts as long as the world. Handles are never
+/// reused, so a stale one is warned about instead of playing another unit's sound. The global volume scales
+/// everything. Bad handles are warned about and ignored: a missing sound never stops the game.
 /// </summary>
 public sealed class SoundManager : IFrameSystem, IDisposable
 {
-    private readonly List<PreparedSound> sounds = [];
+    private readonly Dictionary<int, PreparedSound> sounds = [];
+    private readonly List<int> orphans = [];
     private IAudioBackend backend;
+    private int nextHandle;
+    private long destructionsSeen;
 
     public SoundManager(IAudioBackend? backend = null) => this.backend = backend ?? new SilentAudioBackend();
 
@@ -22,7 +28,7 @@ public sealed class SoundManager : IFrameSystem, IDisposable
         {
             ArgumentNullException.ThrowIfNull(value);
             backend = value;
-            foreach (var sound in sounds)
+            foreach (var sound in sounds.Values)
             {
                 sound.Loaded = false;
             }
@@ -36,26 +42,46 @@ public sealed class SoundManager : IFrameSystem, IDisposable
         set
         {
             field = Math.Clamp(value, 0f, 1f);
-            for (var i = 0; i < sounds.Count; i++)
+            foreach (var (handle, sound) in sounds)
             {
-                if (sounds[i].Loaded)
+                if (sound.Loaded)
                 {
-                    backend.SetVolume(i, sounds[i].Volume * field);
+                    backend.SetVolume(handle, sound.Volume * field);
                 }
             }
         }
     } = 1f;
 
+    /// <summary>Sounds prepared and not yet released.</summary>
     public int PreparedCount => sounds.Count;
 
-    public static SoundManager Of(World world) => world.GetService(static _ => new SoundManager(), FramePhase.Draw);
+    /// <summary>The sound manager of <paramref name="world"/>; it runs at the end of each frame, after destruction.</summary>
+    public static SoundManager Of(World world) => world.GetService(static _ => new SoundManager(), FramePhase.EndOfFrame);
 
     /// <summary>Prepares <paramref name="clip"/> for replaying and returns its handle.</summary>
     public int PrepareClip(AudioClip clip, float volume, bool loop, Transform? attachedTo)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        sounds.Add(new PreparedSound(clip, Math.Clamp(volume, 0f, 1f), loop, attachedTo));
-        return sounds.Count - 1;
+        var handle = nextHandle++;
+        sounds.Add(handle, new PreparedSound(clip, Math.Clamp(volume, 0f, 1f), loop, attachedTo));
+        return handle;
+    }
+
+    /// <summary>Stops and forgets a prepared sound; false when the handle holds none (already released, or never prepared).</summary>
+    public bool ReleaseSound(int handle)
+    {
+        if (!sounds.Remove(handle, out var sound))
+        {
+            return false;
+        }
+
+        if (sound.Loaded)
+        {
+            backend.Stop(handle);
+            backend.Unload(handle);
+        }
+
+        return true;
     }
 
     public void PlaySound(int handle)
@@ -76,7 +102,7 @@ public sealed class SoundManager : IFrameSystem, IDisposable
 
     public void StopSound(int handle)
     {
-        if (Find(handle) is { Loaded: true } sound)
+        if (Find(handle) is { Loaded: true })
         {
             backend.Stop(handle);
         }
@@ -84,22 +110,50 @@ public sealed class SoundManager : IFrameSystem, IDisposable
 
     public bool IsPlaying(int handle) => Find(handle) is { Loaded: true } && backend.IsPlaying(handle);
 
-    public AudioClip? GetClip(int handle) => handle >= 0 && handle < sounds.Count ? sounds[handle].Clip : null;
+    public AudioClip? GetClip(int handle) => sounds.GetValueOrDefault(handle)?.Clip;
 
-    public Transform? GetAttachedTransform(int handle) => handle >= 0 && handle < sounds.Count ? sounds[handle].AttachedTo : null;
+    public Transform? GetAttachedTransform(int handle) => sounds.GetValueOrDefault(handle)?.AttachedTo;
 
-    public void Run(World world) => backend.Update();
+    public void Run(World world)
+    {
+        if (world.DestroyedObjectCount != destructionsSeen)
+        {
+            destructionsSeen = world.DestroyedObjectCount;
+            ReleaseOrphans();
+        }
+
+        backend.Update();
+    }
 
     public void Dispose() => backend.Dispose();
 
-    private PreparedSound? Find(int handle)
+    /// <summary>Releases the sounds whose object has been destroyed: nothing can play them again, and they would keep it alive.</summary>
+    private void ReleaseOrphans()
     {
-        if (handle >= 0 && handle < sounds.Count)
+        foreach (var (handle, sound) in sounds)
         {
-            return sounds[handle];
+            if (sound.AttachedTo is { SceneObject.IsDestroyed: true })
+            {
+                orphans.Add(handle);
+            }
         }
 
-        Log.Warning($"sound manager: no sound was prepared under handle {handle} ({sounds.Count} are)");
+        foreach (var handle in orphans)
+        {
+            ReleaseSound(handle);
+        }
+
+        orphans.Clear();
+    }
+
+    private PreparedSound? Find(int handle)
+    {
+        if (sounds.TryGetValue(handle, out var sound))
+        {
+            return sound;
+        }
+
+        Log.Warning($"sound manager: no sound is prepared under handle {handle} ({sounds.Count} are)");
         return null;
     }
 

@@ -55,6 +55,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     internal List<Rigidbody> Bodies => bodies;
 
+    /// <summary>Ground-plane cells of the broadphase that are in use.</summary>
+    internal int GridCells => grid.CellCount;
+
     public static PhysicsWorld For(World world) => world.GetService(static _ => new PhysicsWorld(), FramePhase.Physics);
 
     public void Run(World world)

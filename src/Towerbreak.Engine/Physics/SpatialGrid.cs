@@ -5,8 +5,10 @@ namespace Towerbreak.Engine;
 /// <summary>
 /// The broadphase of queries and trigger tests: colliders filed by layer and by the ground-plane cells their boxes
 /// cover. Scenes spread over the ground rather than up, so height is left to the exact tests; filing by layer lets a
-/// query skip whole layers it does not want (a layer set apart from itself never looks at itself). Moving a collider costs nothing until its box crosses into another
-/// cell; colliders too large to file cheaply (a whole-level floor) sit in one list every query sees.
+/// query skip whole layers it does not want (a layer set apart from itself never looks at itself). Moving a collider
+/// costs nothing until its box crosses into another cell; colliders too large to file cheaply (a whole-level floor)
+/// sit in one list every query sees. A cell that empties is put aside for reuse, so the grid holds the places in use
+/// now, not every place an object ever passed through, and crossing from cell to cell allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -22,10 +24,14 @@ internal sealed class SpatialGrid
     private readonly Cell?[] near = new Cell?[4 * NearCells * NearCells];
     private readonly Dictionary<long, Cell> far = [];
 
-    /// <summary>Every cell in the order it was first used; queries wider than the filed area walk this.</summary>
+    /// <summary>Every cell in use; queries wider than the filed area walk this.</summary>
     private readonly List<Cell> cells = [];
+    private readonly Stack<Cell> spare = new();
     private readonly List<Collider> oversized = [];
     private int queryMark;
+
+    /// <summary>Cells in use, near and far.</summary>
+    public int CellCount => cells.Count;
 
     public void Add(Collider c)
     {
@@ -63,7 +69,16 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                Get(x, z)?.Remove(c, c.GridLayer);
+                if (Get(x, z) is not { } cell)
+                {
+                    continue;
+                }
+
+                cell.Remove(c, c.GridLayer);
+                if (cell.IsEmpty)
+                {
+                    Release(cell);
+                }
             }
         }
     }
@@ -139,7 +154,8 @@ internal sealed class SpatialGrid
             return existing;
         }
 
-        var cell = new Cell(x, z);
+        var cell = spare.Count > 0 ? spare.Pop() : new Cell();
+        cell.Place(x, z, cells.Count);
         var i = NearIndex(x, z);
         if (i >= 0)
         {
@@ -154,6 +170,25 @@ internal sealed class SpatialGrid
         return cell;
     }
 
+    private void Release(Cell cell)
+    {
+        var i = NearIndex(cell.X, cell.Z);
+        if (i >= 0)
+        {
+            near[i] = null;
+        }
+        else
+        {
+            far.Remove(Key(cell.X, cell.Z));
+        }
+
+        var last = cells[^1];
+        cells[cell.Index] = last;
+        last.Index = cell.Index;
+        cells.RemoveAt(cells.Count - 1);
+        spare.Push(cell);
+    }
+
     private static void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {
         x0 = CellOf(min.X);
@@ -165,14 +200,26 @@ internal sealed class SpatialGrid
     private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
 
     /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
-    private sealed class Cell(int x, int z)
+    private sealed class Cell
     {
         private readonly List<Collider>?[] byLayer = new List<Collider>?[Layers.Count];
         private int occupied;
 
-        public int X { get; } = x;
+        public int X { get; private set; }
 
-        public int Z { get; } = z;
+        public int Z { get; private set; }
+
+        /// <summary>Where the cell sits in the grid's list of cells in use.</summary>
+        public int Index { get; set; }
+
+        public bool IsEmpty => occupied == 0;
+
+        public void Place(int x, int z, int index)
+        {
+            X = x;
+            Z = z;
+            Index = index;
+        }
 
         public void Add(Collider c, int layer)
         {

@@ -97,6 +97,22 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Components of type <typeparamref name="T"/> (or deriving from it) that are not destroyed, active or not.</summary>
+    public int CountComponents<T>()
+        where T : Component
+    {
+        var n = 0;
+        foreach (var group in index.Matching<T>())
+        {
+            foreach (var c in group)
+            {
+                n += c.IsDestroyed ? 0 : 1;
+            }
+        }
+
+        return n;
+    }
+
     private static bool IsFindable(Component c) => !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
 
     /// <summary>The first active object carrying <paramref name="tag"/>.</summary>

@@ -71,6 +71,14 @@ public sealed partial class World : IDisposable
 
     public int ObjectCount => objects.Count;
 
+    public int ComponentCount => components.Count;
+
+    /// <summary>Objects destroyed since the world started; a service that holds objects can tell from it when to let go.</summary>
+    public long DestroyedObjectCount { get; private set; }
+
+    /// <summary>When set, every object created from then on is counted by it (see <see cref="ObjectCensus"/>).</summary>
+    public ObjectCensus? Census { get; set; }
+
     public void Dispose()
     {
         if (IsDisposed)
@@ -95,7 +103,11 @@ public sealed partial class World : IDisposable
         }
     }
 
-    internal void Register(SceneObject sceneObject) => objects.Add(sceneObject);
+    internal void Register(SceneObject sceneObject)
+    {
+        objects.Add(sceneObject);
+        Census?.Track(sceneObject);
+    }
 
     internal void AddRoot(SceneObject sceneObject)
     {
@@ -272,6 +284,8 @@ public sealed partial class World : IDisposable
         {
             o.MarkDestroyed();
         }
+
+        DestroyedObjectCount += destroyBuffer.Count;
 
         objectsDirty = true;
         destroyBuffer.Clear();

@@ -104,36 +104,5 @@ public sealed class SoundManagerTests
         Assert.Equal(level, envelope.At(t, 1f), 3);
     }
 
-    private static AudioClip Beep(string name) => AudioSynth.Tone(name, 660f, 0.1f, Waveform.Sine, Envelope.Pluck);
-
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        public List<string> Journal { get; } = [];
-
-        public float LastVolume { get; private set; }
-
-        public void Load(int voice, AudioClip clip) => Journal.Add($"load {voice} {clip.Name}");
-
-        public void Play(int voice, float volume, bool loop)
-        {
-            LastVolume = volume;
-            Journal.Add(FormattableString.Invariant($"play {voice} {volume} {(loop ? "loop" : "once")}"));
-        }
-
-        public void Stop(int voice) => Journal.Add($"stop {voice}");
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void Update()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
+    internal static AudioClip Beep(string name) => AudioSynth.Tone(name, 660f, 0.1f, Waveform.Sine, Envelope.Pluck);
 }

@@ -56,6 +56,26 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
+    public void The_copies_an_exhausted_pool_made_go_with_the_pools_at_the_next_rebuild()
+    {
+        using var game = new GameHarness();
+        BuildPool(game, ExpandType.Expand, 1);
+        ObjectPooler.GetPoolObject(Tag, Vector3.Zero, Vector3.Zero);
+        var returned = ObjectPooler.GetPoolObject(Tag, Vector3.Zero, Vector3.Zero)!;
+        var inUse = ObjectPooler.GetPoolObject(Tag, Vector3.Zero, Vector3.Zero)!;
+        returned.SetActive(false);
+        var before = game.World.ObjectCount;
+
+        ObjectPooler.ResetPoolObjects();
+        game.Step();
+
+        Assert.True(returned.IsDestroyed);
+        Assert.True(inUse.IsDestroyed);
+        Assert.Equal(0, ObjectPooler.ExpandedCount);
+        Assert.Equal(before - 2, game.World.ObjectCount);
+    }
+
+    [Fact]
     public void A_destroyed_entry_hides_the_inactive_copies_after_it()
     {
         using var game = new GameHarness();

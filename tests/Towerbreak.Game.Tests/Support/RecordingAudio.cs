@@ -13,6 +13,8 @@ public sealed class RecordingAudio : IAudioBackend
 
     public void Load(int voice, AudioClip clip) => clips[voice] = clip.Name;
 
+    public void Unload(int voice) => clips.Remove(voice);
+
     public void Play(int voice, float volume, bool loop) => Played.Add((clips[voice], volume));
 
     public void Stop(int voice)

@@ -13,7 +13,14 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
     public static readonly Dictionary<string, List<SceneObject>> poolList = new(StringComparer.Ordinal);
     public static readonly Dictionary<string, ObjectPoolItem> poolObjectsProperties = new(StringComparer.Ordinal);
 
+    // Copies made past a pool's size: never handed out again, but destroyed with the pools when they are rebuilt,
+    // so that the burns and pick-ups of one level do not pile up for the rest of the game.
+    private static readonly List<SceneObject> _expandedCopies = [];
+
     public List<ObjectPoolItem> poolObjects = [];
+
+    /// <summary>Copies that exhausted pools made since the last rebuild.</summary>
+    public static int ExpandedCount => _expandedCopies.Count;
 
     public static SceneObject? GetPoolObject(string tag, Vector3 spawnPosition, Vector3 eulerAngles)
     {
@@ -54,6 +61,7 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
                 case ExpandType.Expand:
                     result = SceneObject.Instantiate(item.objectToPool!, Vector3.Zero, Quaternion.Identity);
                     result.Name = tag;
+                    _expandedCopies.Add(result);
                     break;
                 default:
                     return null;
@@ -123,6 +131,12 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
             }
         }
 
+        foreach (var copy in _expandedCopies)
+        {
+            SceneObject.Destroy(copy);
+        }
+
+        _expandedCopies.Clear();
         poolList.Clear();
         poolObjectsProperties.Clear();
         var pooler = Instance;
@@ -156,6 +170,7 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
 
     internal static void ResetStatics()
     {
+        _expandedCopies.Clear();
         poolList.Clear();
         poolObjectsProperties.Clear();
     }
