@@ -33,7 +33,7 @@ public sealed class SoakBench : IBenchSuite
         }
 
         List<SoakSample> samples;
-        var options = new HostOptions { Seed = Seed, Profile = folder };
+        var options = new HostOptions { ApplicationName = GameIdentity.Name, Seed = Seed, Profile = folder };
         using (var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), GameScenes.Register))
         {
             var census = new ObjectCensus();
