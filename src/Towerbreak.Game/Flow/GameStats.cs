@@ -11,6 +11,7 @@ public sealed class GameStats : Component
 
     public static event Action? OnStageCompleted;
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         CurrentEnemyCount = 0;

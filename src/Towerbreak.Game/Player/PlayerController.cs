@@ -47,6 +47,7 @@ public sealed class PlayerController : UnitBase, ISkillable
         gunController.damage = properties.damage.GetCurrentValue();
     }
 
+    [StaticReset]
     internal static void ResetStatics() => Instance = null;
 
     protected override void OnPowerUpAdded() => levelUpParticle?.Play();

@@ -154,6 +154,7 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
         }
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         poolList.Clear();
