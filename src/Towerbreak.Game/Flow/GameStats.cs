@@ -34,7 +34,7 @@ public sealed class GameStats : Component
 
     private void HandleStageLoaded()
     {
-        var enemies = World.Current.FindAllWithTag(EnemyTag);
+        var enemies = World.FindAllWithTag(EnemyTag);
         CurrentEnemyCount = enemies.Count;
         foreach (var enemy in enemies)
         {
