@@ -13,6 +13,7 @@ public static class ContentLocation
     public const string FolderName = "content";
     public const string ResourcesFolderName = "Resources";
 
+    [ProcessWide("one content folder for the process; tests point it elsewhere through Override, whose scope puts it back")]
     private static string? explicitRoot;
 
     /// <summary>The content folder as a full path. Setting null goes back to discovery.</summary>

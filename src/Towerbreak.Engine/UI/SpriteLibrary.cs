@@ -4,6 +4,7 @@ namespace Towerbreak.Engine;
 /// Sprites by name, so content files can refer to pictures. The built-in shapes and icons are painted the first time
 /// they are asked for; the game registers its own alongside them.
 /// </summary>
+[ProcessWide("each sprite is drawn once, never changed, and shared by every world")]
 public static class SpriteLibrary
 {
     private static readonly Dictionary<string, Func<Sprite>> BuiltIns = new(StringComparer.Ordinal)

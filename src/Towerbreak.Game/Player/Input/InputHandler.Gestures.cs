@@ -9,6 +9,7 @@ public sealed partial class InputHandler
     public const string CompareLayerForUIElements = "UI";
 
     private static readonly int uiLayer = LayerMask.NameToLayer(CompareLayerForUIElements);
+    [ProcessWide("a scratch buffer, emptied after each use")]
     private static readonly List<UIRaycastHit> uiHits = [];
 
     public static float SwerveDeltaX => _swerveDeltaX;
