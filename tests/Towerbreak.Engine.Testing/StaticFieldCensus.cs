@@ -9,7 +9,8 @@ namespace Towerbreak.Engine.Testing;
 /// assigned (auto-property backing fields and events included), and every read-only one whose value can change
 /// inside (a list, a dictionary, a cache). Constants, the compiler's own caches of lambdas and read-only fields of
 /// values that cannot change (numbers, strings, colours, delegates, objects whose fields are all read-only and
-/// themselves unchangeable) hold none. A read-only array counts as a table written once.
+/// themselves unchangeable) hold none. A read-only array, or read-only list made by a collection expression, counts as
+/// a table written once.
 /// </summary>
 public static class StaticFieldCensus
 {
@@ -118,6 +119,12 @@ public static class StaticFieldCensus
         if (type.IsArray)
         {
             return IsUnchangeable(type.GetElementType()!);
+        }
+
+        // What a collection expression makes for a read-only list: nothing reaches the items it wraps.
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false) && type.Name.StartsWith("<>z__ReadOnly", StringComparison.Ordinal))
+        {
+            return type.GetGenericArguments().All(IsUnchangeable);
         }
 
         for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
