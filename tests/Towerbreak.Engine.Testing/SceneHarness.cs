@@ -6,16 +6,18 @@ namespace Towerbreak.Engine.Testing;
 /// A world on the simulated clock for tests and tools: build a scene, step frames or seconds, feed input,
 /// read what was logged. An error in the log (a component callback that threw, content that failed to load) fails
 /// the step in which it was logged, or the disposal when it came between steps, unless <see cref="ExpectError"/>
-/// declared it first. Disposing it clears the world and the log hooks so the next test starts clean.
+/// declared it first. Its world is current from the harness's creation to its disposal, in the flow of control that
+/// created it. Disposing it leaves and clears the world and the log hooks so the next test starts clean.
 /// </summary>
 public sealed class SceneHarness : IDisposable
 {
     private readonly ErrorWatch errors = new();
+    private readonly WorldScope scope;
     private bool disposed;
 
     public SceneHarness(int seed = 0, double frameSeconds = 1.0 / 60.0, string? profileFolder = null)
     {
-        Log.Reset();
+        StaticResets.Run(typeof(World).Assembly);
         Log.ConsoleLevel = LogLevel.Error;
         Log.AddSink(Logged);
         Log.AddSink(errors);
@@ -24,6 +26,7 @@ public sealed class SceneHarness : IDisposable
         {
             Settings = profileFolder is null ? SettingsStore.InMemory() : SettingsStore.Open(profileFolder),
         };
+        scope = World.Enter();
     }
 
     public World World { get; }
@@ -42,10 +45,10 @@ public sealed class SceneHarness : IDisposable
     /// </summary>
     public void ExpectError(string fragment) => errors.Expect(fragment);
 
-    public SceneObject Create(string name = "Object", Transform? parent = null) => new(name, parent);
+    public SceneObject Create(string name = "Object", Transform? parent = null) => new(World, name, parent);
 
     public T Create<T>(string name = "Object", Transform? parent = null)
-        where T : Component, new() => new SceneObject(name, parent).AddComponent<T>();
+        where T : Component, new() => Create(name, parent).AddComponent<T>();
 
     public void Step(int frames = 1)
     {
@@ -115,7 +118,8 @@ public sealed class SceneHarness : IDisposable
         }
         finally
         {
-            Log.Reset();
+            scope.Dispose();
+            StaticResets.Run(typeof(World).Assembly);
         }
 
         errors.ThrowIfFailed("outside the steps (after the last one, or as the world was disposed)");

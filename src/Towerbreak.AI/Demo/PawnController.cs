@@ -21,7 +21,7 @@ public sealed class PawnController : Component
         if (target is not null)
         {
             var victim = target.SceneObject;
-            World.Current.Scheduler.Schedule(null, () => SceneObject.Destroy(victim), DestroyDelay, 0f);
+            World.Scheduler.Schedule(null, () => SceneObject.Destroy(victim), DestroyDelay, 0f);
             victim.SetActive(false);
         }
 

@@ -13,6 +13,7 @@ internal sealed class ContentFields
     private const BindingFlags DeclaredInstance =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [ProcessWide("the authored fields of a type, found by reflection: the same for every world")]
     private static readonly ConcurrentDictionary<Type, ContentFields> Cache = new();
 
     private readonly Dictionary<string, FieldInfo> settable = new(StringComparer.Ordinal);

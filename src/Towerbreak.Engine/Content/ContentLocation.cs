@@ -12,12 +12,14 @@ public static class ContentLocation
     public const string FolderName = "content";
     public const string ResourcesFolderName = "Resources";
 
+    [ProcessWide("one content folder for the process; tests point it elsewhere through Override, whose scope puts it back")]
     private static string? explicitRoot;
 
     /// <summary>
     /// The environment variable that may name the content folder, consulted before walking up; null (the default)
     /// consults none. A program sets it to <see cref="VariableFor"/> its name.
     /// </summary>
+    [field: ProcessWide("which variable names the content folder: set once by the program at start-up; tests that change it put it back")]
     public static string? EnvironmentVariable { get; set; }
 
     /// <summary>The content variable of an application: <c>&lt;NAME&gt;_CONTENT</c>, its name in upper case.</summary>

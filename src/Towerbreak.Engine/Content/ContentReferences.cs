@@ -6,6 +6,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 public static class ContentReferences
 {
+    [ProcessWide("resolvers registered at start-up by the code that owns each kind of reference; registering again changes nothing")]
     private static readonly Dictionary<Type, Func<string, object?>> Resolvers = [];
     private static readonly object Gate = new();
 

@@ -7,6 +7,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 public static class ContentTypes
 {
+    [ProcessWide("asset classes registered by name at start-up; registering again changes nothing")]
     private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 

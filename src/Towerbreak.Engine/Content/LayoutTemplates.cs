@@ -15,6 +15,7 @@ public static class LayoutTemplates
 {
     public const string FolderName = "Layouts";
 
+    [ProcessWide("the keys a layout child may have: never written after start-up")]
     private static readonly HashSet<string> ChildKeys = ["template", "name", "position", "rotation", "scale", "active", "fields"];
 
     /// <summary>Reads every layout file and registers its template; returns the names registered.</summary>

@@ -12,6 +12,7 @@ public static class WorkingStateFields
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    [ProcessWide("how to give a type's copies fresh working state, found by reflection: the same for every world")]
     private static readonly ConcurrentDictionary<Type, Rebuild> Cache = new();
 
     /// <summary>Sets every working-state field of <paramref name="target"/> as a newly built object of its class has it.</summary>

@@ -106,6 +106,7 @@ public static class Log
     }
 
     /// <summary>Back to the start-up state: only standard error, at Info level, no repeats remembered.</summary>
+    [StaticReset]
     public static void Reset()
     {
         lock (Gate)

@@ -2,11 +2,13 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// Owns one world for a run: opens the profile (settings and log file), fills the build list,
-/// loads the first scene and drives frames from the world's clock until done.
+/// loads the first scene and drives frames from the world's clock until done. The world is current from the host's
+/// creation to its disposal, which must happen in the same flow of control.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     private readonly FileLogSink? logFile;
+    private readonly WorldScope scope;
     private volatile bool stopRequested;
 
     public GameHost(HostOptions options, IClockSource clock, Action<SceneManager> registerScenes)
@@ -25,6 +27,8 @@ public sealed class GameHost : IDisposable
         {
             throw new InvalidOperationException("the build list is empty");
         }
+
+        scope = World.Enter();
     }
 
     public HostOptions Options { get; }
@@ -86,6 +90,7 @@ public sealed class GameHost : IDisposable
     {
         World.Settings.Save();
         World.Dispose();
+        scope.Dispose();
         if (logFile is not null)
         {
             Log.FlushRepeats();

@@ -15,16 +15,24 @@ public static class NavMesh
     /// Finds the walkable point nearest to <paramref name="sourcePosition"/> no farther than <paramref name="maxDistance"/>,
     /// on the areas of <paramref name="areaMask"/>. Returns false (and a hit with infinite distance) when there is none.
     /// </summary>
-    public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
+    public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask) =>
+        SamplePosition(World.HasCurrent ? World.Current : null, sourcePosition, out hit, maxDistance, areaMask);
+
+    /// <summary>Plans a path on the surface under <paramref name="from"/>; fills <paramref name="corners"/> and returns its status.</summary>
+    public static NavMeshPathStatus CalculatePath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners) =>
+        CalculatePath(World.HasCurrent ? World.Current : null, from, to, areaMask, corners);
+
+    /// <inheritdoc cref="SamplePosition(Vector3, out NavMeshHit, float, int)"/>
+    internal static bool SamplePosition(World? world, Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = new NavMeshHit { Position = sourcePosition, Distance = float.PositiveInfinity };
-        if ((areaMask & WalkableArea) == 0 || !World.HasCurrent)
+        if ((areaMask & WalkableArea) == 0 || world is null)
         {
             return false;
         }
 
         var best = float.PositiveInfinity;
-        var surfaces = NavigationSurfaces.For(World.Current).Surfaces;
+        var surfaces = NavigationSurfaces.For(world).Surfaces;
         for (var i = 0; i < surfaces.Count; i++)
         {
             if (surfaces[i].Grid is { } grid && grid.Sample(sourcePosition, maxDistance, out var point, out var distance) && distance < best)
@@ -37,16 +45,16 @@ public static class NavMesh
         return hit.Hit;
     }
 
-    /// <summary>Plans a path on the surface under <paramref name="from"/>; fills <paramref name="corners"/> and returns its status.</summary>
-    public static NavMeshPathStatus CalculatePath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners)
+    /// <inheritdoc cref="CalculatePath(Vector3, Vector3, int, List{Vector3})"/>
+    internal static NavMeshPathStatus CalculatePath(World? world, Vector3 from, Vector3 to, int areaMask, List<Vector3> corners)
     {
         corners.Clear();
-        if ((areaMask & WalkableArea) == 0 || !World.HasCurrent)
+        if ((areaMask & WalkableArea) == 0 || world is null)
         {
             return NavMeshPathStatus.PathInvalid;
         }
 
-        var grid = NavigationSurfaces.For(World.Current).GridAt(from);
+        var grid = NavigationSurfaces.For(world).GridAt(from);
         return grid?.FindPath(from, to, corners) ?? NavMeshPathStatus.PathInvalid;
     }
 }

@@ -138,13 +138,13 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        Walk(Time.DeltaTime);
+        Walk(World.Clock.StepDeltaTime);
     }
 
     private void Plan()
     {
         PathPending = false;
-        PathStatus = NavMesh.CalculatePath(Transform.Position, destination, AreaMask, corners);
+        PathStatus = NavMesh.CalculatePath(World, Transform.Position, destination, AreaMask, corners);
         HasPath = PathStatus != NavMeshPathStatus.PathInvalid && corners.Count > 1;
         nextCorner = 1;
         RemainingDistance = HasPath ? DistanceLeft(Transform.Position) : float.PositiveInfinity;

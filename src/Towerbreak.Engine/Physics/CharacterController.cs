@@ -61,8 +61,8 @@ public sealed class CharacterController : Collider
     /// </summary>
     public bool SimpleMove(Vector3 speed)
     {
-        var dt = Time.DeltaTime;
-        fallSpeed += Physics.Gravity.Y * dt;
+        var dt = World.Clock.StepDeltaTime;
+        fallSpeed += PhysicsWorld.For(World).Gravity.Y * dt;
         Move(new Vector3(speed.X * dt, fallSpeed * dt, speed.Z * dt));
         if (IsGrounded)
         {
@@ -94,7 +94,7 @@ public sealed class CharacterController : Collider
 
         Transform.Position = position;
         physics.Refresh(this);
-        var dt = Time.DeltaTime;
+        var dt = World.Clock.StepDeltaTime;
         Velocity = dt > 0 ? (position - start) / dt : Vector3.Zero;
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;

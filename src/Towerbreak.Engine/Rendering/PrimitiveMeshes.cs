@@ -8,6 +8,7 @@ internal static class PrimitiveMeshes
     private const int Segments = 20;
     private const int Rings = 12;
 
+    [ProcessWide("each primitive mesh is built once, never changed, and shared by every world")]
     private static readonly Lazy<Mesh>[] Meshes =
     [
         new(BuildCube),

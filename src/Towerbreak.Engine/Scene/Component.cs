@@ -49,7 +49,8 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
-    internal World World => SceneObject.World;
+    /// <summary>The world the component lives in: what engine code uses where a component is at hand.</summary>
+    public World World => SceneObject.World;
 
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
 

@@ -15,6 +15,7 @@ internal enum Callbacks
 /// <summary>What a component type overrides and where it runs in the order, worked out once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
+    [ProcessWide("what a component type overrides, worked out by reflection: the same for every world")]
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     private ComponentTypeInfo(Type type)

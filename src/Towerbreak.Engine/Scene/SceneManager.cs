@@ -39,6 +39,7 @@ public sealed class SceneManager
     {
         CheckIndex(index);
         pendingIndex = null;
+        using var entered = world.EnterForCall();
         var roots = world.RootObjects.ToList();
         foreach (var root in roots)
         {

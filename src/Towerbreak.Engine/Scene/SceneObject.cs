@@ -9,9 +9,15 @@ public sealed class SceneObject
 
     private readonly List<Component> components = [];
 
-    /// <summary>Creates an active object at the top level of the current world (or under <paramref name="parent"/>).</summary>
+    /// <summary>Creates an active object under <paramref name="parent"/>, in its world, or at the top level of the current world.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
-        : this(World.Current, name, parent, active: true)
+        : this(WorldOf(parent), name, parent, active: true)
+    {
+    }
+
+    /// <summary>Creates an active object in <paramref name="world"/>, at its top level or under <paramref name="parent"/>.</summary>
+    public SceneObject(World world, string name = "SceneObject", Transform? parent = null)
+        : this(world, name, parent, active: true)
     {
     }
 
@@ -236,16 +242,22 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Builds <paramref name="template"/> at a pose and wakes it; its creation steps and enables have run on return.</summary>
+    /// <summary>
+    /// Builds <paramref name="template"/> at a pose and wakes it, under <paramref name="parent"/> in its world or at the
+    /// top level of the current world; its creation steps and enables have run on return.
+    /// </summary>
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        template.Instantiate(World.Current, position, rotation, parent);
+        template.Instantiate(WorldOf(parent), position, rotation, parent);
 
     public static SceneObject Instantiate(Template template, Transform? parent = null) =>
-        template.Instantiate(World.Current, Vector3.Zero, Quaternion.Identity, parent, keepLocalPose: true);
+        template.Instantiate(WorldOf(parent), Vector3.Zero, Quaternion.Identity, parent, keepLocalPose: true);
 
-    /// <summary>Builds the template registered under <paramref name="templateName"/>.</summary>
+    /// <summary>Builds the template registered under <paramref name="templateName"/> in the world it is built into.</summary>
     public static SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Instantiate(World.Current.Templates.Get(templateName), position, rotation, parent);
+        Instantiate(WorldOf(parent).Templates.Get(templateName), position, rotation, parent);
+
+    /// <summary>The world an object made under <paramref name="parent"/> belongs to: the parent's, else the current one.</summary>
+    private static World WorldOf(Transform? parent) => parent?.SceneObject.World ?? World.Current;
 
     internal void RefreshHierarchyActive()
     {

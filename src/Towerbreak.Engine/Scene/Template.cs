@@ -24,6 +24,7 @@ public sealed class Template(string name, Action<SceneObject> build, bool starts
     /// <summary>Builds a copy that never wakes, for tools that inspect what a template holds; destroy it when done.</summary>
     public SceneObject BuildInactive(World world)
     {
+        using var entered = world.EnterForCall();
         var root = new SceneObject(world, InstanceName, parent: null, active: false);
         build(root);
         return root;
@@ -31,6 +32,7 @@ public sealed class Template(string name, Action<SceneObject> build, bool starts
 
     internal SceneObject Instantiate(World world, Vector3 position, Quaternion rotation, Transform? parent, bool keepLocalPose = false)
     {
+        using var entered = world.EnterForCall();
         var root = new SceneObject(world, InstanceName, parent: null, active: false);
         try
         {

@@ -78,6 +78,7 @@ public sealed partial class World
     /// <summary>Runs one frame in the fixed order the game's rules rely on.</summary>
     public void Frame()
     {
+        using var entered = EnterForCall();
         if (Profile is { } profile)
         {
             var start = FrameProfile.Now;
@@ -96,7 +97,6 @@ public sealed partial class World
 
     private void FrameSteps(FrameProfile? p)
     {
-        current = this;
         var physicsSteps = Clock.BeginFrame();
         RunSystems(FramePhase.Input);
         Input.LatchEdges();

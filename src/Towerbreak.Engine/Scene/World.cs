@@ -2,12 +2,11 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// One running game: its objects, clock, routines, services and the frame loop that drives them.
-/// Game code reaches it through <see cref="Current"/>, the way it reaches a real engine's statics.
+/// Engine code takes the world from the component or object at hand; game code reaches it through the static façades,
+/// which talk to <see cref="Current"/>, the world entered in this flow of control.
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private static World? current;
-
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
     private readonly List<Component> components = [];
@@ -33,17 +32,7 @@ public sealed partial class World : IDisposable
         Templates = new TemplateCatalog();
         Scenes = new SceneManager(this);
         Input = new InputState();
-        current = this;
     }
-
-    /// <summary>The world game code talks to; the most recently created one unless set otherwise.</summary>
-    public static World Current
-    {
-        get => current ?? throw new InvalidOperationException("no world is running: create a World (or a host) first");
-        set => current = value;
-    }
-
-    public static bool HasCurrent => current is not null;
 
     public GameClock Clock { get; }
 
@@ -86,21 +75,20 @@ public sealed partial class World : IDisposable
             return;
         }
 
-        for (var i = roots.Count - 1; i >= 0; i--)
+        using (EnterForCall())
         {
-            DestroyNow(roots[i]);
-        }
+            for (var i = roots.Count - 1; i >= 0; i--)
+            {
+                DestroyNow(roots[i]);
+            }
 
-        foreach (var system in AllSystems())
-        {
-            (system as IDisposable)?.Dispose();
+            foreach (var system in AllSystems())
+            {
+                (system as IDisposable)?.Dispose();
+            }
         }
 
         IsDisposed = true;
-        if (current == this)
-        {
-            current = null;
-        }
     }
 
     internal void Register(SceneObject sceneObject)
@@ -139,6 +127,7 @@ public sealed partial class World : IDisposable
     /// <summary>Runs creation steps (in execution order) and then enables for components that just became active.</summary>
     internal void Wake(List<Component> batch)
     {
+        using var entered = EnterForCall();
         var needAwake = TakeComponentBuffer();
         foreach (var c in batch)
         {
@@ -190,6 +179,7 @@ public sealed partial class World : IDisposable
     /// <summary>Disables components whose object just left the active hierarchy and stops what they host.</summary>
     internal void Sleep(List<Component> batch)
     {
+        using var entered = EnterForCall();
         foreach (var c in batch)
         {
             DisableAndStop(c);
@@ -264,6 +254,7 @@ public sealed partial class World : IDisposable
             return;
         }
 
+        using var entered = EnterForCall();
         if (root.ActiveInHierarchy)
         {
             root.SetActive(false);

@@ -44,8 +44,11 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
-    /// <summary>True while physics-step callbacks run, so <see cref="Time.DeltaTime"/> can answer the fixed step.</summary>
+    /// <summary>True while physics-step callbacks run, so <see cref="StepDeltaTime"/> can answer the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
+
+    /// <summary>Scaled seconds of the step in progress: the fixed step inside physics-step callbacks, else this frame's.</summary>
+    public float StepDeltaTime => InFixedStep ? FixedDeltaTime : DeltaTime;
 
     /// <summary>Starts a frame: reads the clock, clamps and scales it, and returns how many physics steps are due.</summary>
     internal int BeginFrame()

@@ -6,7 +6,7 @@ public static class Time
     private static GameClock Clock => World.Current.Clock;
 
     /// <summary>Scaled seconds of this frame; the fixed step inside physics-step callbacks.</summary>
-    public static float DeltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
+    public static float DeltaTime => Clock.StepDeltaTime;
 
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 

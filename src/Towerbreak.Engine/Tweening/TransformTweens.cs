@@ -64,12 +64,12 @@ public static class TransformTweens
     }
 
     /// <summary>Kills the tweens running on this transform; by default it stays where they left it.</summary>
-    public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
+    public static int KillTweens(this Transform transform, bool complete = false) => TweenRunner.For(transform).Kill(transform, complete);
 
     private static TweenCore Create(Transform transform, TweenKind kind, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var c = TweenRunner.Of(transform.SceneObject.World).NewTween(kind, duration, transform);
+        var c = TweenRunner.For(transform).NewTween(kind, duration, transform);
         c.Transform = transform;
         return c;
     }

@@ -66,6 +66,15 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
 
     internal static TweenRunner Current => Of(World.Current);
 
+    /// <summary>The runner of the world <paramref name="target"/> lives in (a transform, an object or a component), else the current world's.</summary>
+    internal static TweenRunner For(object target) => target switch
+    {
+        Transform transform => Of(transform.SceneObject.World),
+        Component component => Of(component.World),
+        SceneObject sceneObject => Of(sceneObject.World),
+        _ => Current,
+    };
+
     /// <summary>
     /// Keeps this many tweens and sequences ready, so that running up to that many at once allocates nothing.
     /// Going past it still works: the pool grows (and keeps what it grew), and the first time is logged.

@@ -22,8 +22,11 @@ public static class Tweens
 
     public static int CompleteAll(bool withCallbacks = true) => TweenRunner.Current.CompleteAll(withCallbacks);
 
-    /// <summary>Kills the tweens of one target (a transform, a material, a widget, or whatever was given to SetTarget).</summary>
-    public static int Kill(object target, bool complete = false) => TweenRunner.Current.Kill(target, complete);
+    /// <summary>
+    /// Kills the tweens of one target (a transform, a material, a widget, or whatever was given to SetTarget), in the
+    /// world the target lives in when it is a transform or a component.
+    /// </summary>
+    public static int Kill(object target, bool complete = false) => TweenRunner.For(target).Kill(target, complete);
 
-    public static bool IsTweening(object target) => TweenRunner.Current.IsTweening(target);
+    public static bool IsTweening(object target) => TweenRunner.For(target).IsTweening(target);
 }

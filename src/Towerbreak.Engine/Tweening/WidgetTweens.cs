@@ -25,7 +25,7 @@ public static class WidgetTweens
     public static Tween TweenColor(this IColorTarget widget, Color color, float duration)
     {
         ArgumentNullException.ThrowIfNull(widget);
-        var c = TweenRunner.Current.NewTween(TweenKind.WidgetColor, duration, widget);
+        var c = TweenRunner.For(widget).NewTween(TweenKind.WidgetColor, duration, widget);
         c.ColorTarget = widget;
         c.To = Of(color);
         return new Tween(c);
@@ -35,7 +35,7 @@ public static class WidgetTweens
     public static Tween TweenFade(this IAlphaTarget widget, float alpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(widget);
-        var c = TweenRunner.Current.NewTween(TweenKind.WidgetAlpha, duration, widget);
+        var c = TweenRunner.For(widget).NewTween(TweenKind.WidgetAlpha, duration, widget);
         c.AlphaTarget = widget;
         c.To = new Vector4(alpha, 0f, 0f, 0f);
         return new Tween(c);

@@ -4,6 +4,7 @@ namespace Towerbreak.Engine;
 /// Sprites by name, so content files can refer to pictures. The engine's own shapes and the painters the game
 /// registers are painted the first time they are asked for; the game can also register sprites it painted itself.
 /// </summary>
+[ProcessWide("each sprite is drawn once, never changed, and shared by every world")]
 public static class SpriteLibrary
 {
     private static readonly Dictionary<string, Func<Sprite>> BuiltIns = new(StringComparer.Ordinal)

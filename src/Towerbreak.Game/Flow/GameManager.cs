@@ -112,6 +112,7 @@ public sealed class GameManager : Singleton<GameManager>
         ChangeGameState(GameState.Start);
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         slowMoTween = null;

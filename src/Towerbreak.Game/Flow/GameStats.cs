@@ -11,6 +11,7 @@ public sealed class GameStats : Component
 
     public static event Action? OnStageCompleted;
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         CurrentEnemyCount = 0;
@@ -33,7 +34,7 @@ public sealed class GameStats : Component
 
     private void HandleStageLoaded()
     {
-        var enemies = World.Current.FindAllWithTag(EnemyTag);
+        var enemies = World.FindAllWithTag(EnemyTag);
         CurrentEnemyCount = enemies.Count;
         foreach (var enemy in enemies)
         {

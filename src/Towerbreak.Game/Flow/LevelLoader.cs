@@ -76,6 +76,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         Stage++;
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         OnLevelLoaded = null;

@@ -27,9 +27,9 @@ public sealed class LogoSceneController : Component
             image.TweenFade(0f, 1f).SetDelay(1f).SetEase(Ease.OutQuad).OnComplete(LoadNextScene));
     }
 
-    private static void LoadNextScene()
+    private void LoadNextScene()
     {
-        var scenes = World.Current.Scenes;
+        var scenes = World.Scenes;
         scenes.LoadScene(scenes.ActiveSceneIndex + 1);
     }
 }

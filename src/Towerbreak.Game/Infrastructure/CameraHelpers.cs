@@ -17,4 +17,8 @@ public static class CameraHelpers
 
         _cameraShakeTween = camera.Transform.TweenPunchPosition(punch, duration, vibrato, 1f);
     }
+
+    /// <summary>Forgets the last shake, whose tween belongs to a world that is gone.</summary>
+    [StaticReset]
+    internal static void ResetStatics() => _cameraShakeTween = default;
 }

@@ -2,44 +2,34 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-/// <summary>A cache of the main camera and its transform, refreshed when the cached one is gone.</summary>
+/// <summary>A cache of the current world's main camera and its transform, refreshed when the cached one is gone.</summary>
 public sealed class CameraManager : Component
 {
-    private static Camera? _mainCamera;
-    private static Transform? _mainCameraTransform;
+    public static Camera? MainCamera => Cached()?.Camera;
 
-    public static Camera? MainCamera
+    public static Transform? MainCameraTransform => Cached()?.Camera?.Transform;
+
+    /// <summary>The current world's cache, holding a camera that still exists (or none when the scene has no main camera).</summary>
+    private static Slot? Cached()
     {
-        get
+        if (!World.HasCurrent)
         {
-            CheckVariablesIsNull();
-            return _mainCamera;
-        }
-    }
-
-    public static Transform? MainCameraTransform
-    {
-        get
-        {
-            CheckVariablesIsNull();
-            return _mainCameraTransform;
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        _mainCamera = null;
-        _mainCameraTransform = null;
-    }
-
-    private static void CheckVariablesIsNull()
-    {
-        if (Exists(_mainCamera) && _mainCamera!.SceneObject.World == World.Current)
-        {
-            return;
+            return null;
         }
 
-        _mainCamera = Camera.Main;
-        _mainCameraTransform = _mainCamera?.Transform;
+        var world = World.Current;
+        var slot = world.GetService(static _ => new Slot());
+        if (!Exists(slot.Camera))
+        {
+            slot.Camera = Camera.MainOf(world);
+        }
+
+        return slot;
+    }
+
+    /// <summary>The main camera a world found last.</summary>
+    private sealed class Slot
+    {
+        public Camera? Camera { get; set; }
     }
 }

@@ -8,25 +8,25 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed class CoroutineManager : Component
 {
-    private static CoroutineManager? _instance;
-
-    /// <summary>Never null: a host is created when none exists; it does not survive a scene load.</summary>
+    /// <summary>Never null: a host is created in the current world when it has none; it does not survive a scene load.</summary>
     public static CoroutineManager Instance
     {
         get
         {
-            if (_instance is null || !Exists(_instance) || _instance.SceneObject.World != World.Current)
+            var world = World.Current;
+            var slot = world.GetService(static _ => new Slot());
+            if (slot.Host is null || !Exists(slot.Host))
             {
-                Init();
+                slot.Host = new SceneObject(world) { IsStatic = true }.AddComponent<CoroutineManager>();
             }
 
-            return _instance!;
+            return slot.Host;
         }
     }
 
-    private static void Init()
+    /// <summary>The host a world made last.</summary>
+    private sealed class Slot
     {
-        var host = new SceneObject { IsStatic = true };
-        _instance = host.AddComponent<CoroutineManager>();
+        public CoroutineManager? Host { get; set; }
     }
 }

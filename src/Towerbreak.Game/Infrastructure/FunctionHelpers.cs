@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
@@ -8,6 +9,7 @@ public static partial class FunctionHelpers
 {
     private static readonly float[] abbrevationKeys = [1e3f, 1e6f, 1e9f, 1e12f, 1e15f, 1e18f];
     private static readonly char[] abbrevationValues = ['K', 'M', 'B', 'T', 'q', 'Q'];
+    [ProcessWide("a scratch buffer, cleared before each use")]
     private static readonly StringBuilder _stringBuilder = new();
 
     public static string ToMoney(float value) => AbbreviateNumber(value);

@@ -31,6 +31,7 @@ public static class GameAudio
         (GameSounds.Gate, 0.45f),
     ];
 
+    [ProcessWide("keyed weakly by each world's sound manager: every world has its own handles, and they go with it")]
     private static readonly ConditionalWeakTable<SoundManager, int[]> Handles = [];
 
     public static void Play(GameSound sound)

@@ -6,19 +6,33 @@ namespace Towerbreak.Game;
 public abstract class Singleton<T> : Component
     where T : Singleton<T>
 {
-    private static T? instance;
-
-    /// <summary>The one active T of the scene, or null while there is none; a destroyed instance is looked up again.</summary>
+    /// <summary>
+    /// The one active T of the current world's scene, or null while there is none; a destroyed instance is looked up
+    /// again. Each world keeps its own, so nothing of one world is left for the next.
+    /// </summary>
     public static T? Instance
     {
         get
         {
-            if (!World.HasCurrent || instance is null || !Exists(instance) || instance.SceneObject.World != World.Current)
+            if (!World.HasCurrent)
             {
-                instance = World.HasCurrent ? World.Current.FindFirst<T>() : null;
+                return null;
             }
 
-            return instance;
+            var world = World.Current;
+            var slot = world.GetService(static _ => new Slot());
+            if (slot.Instance is null || !Exists(slot.Instance))
+            {
+                slot.Instance = world.FindFirst<T>();
+            }
+
+            return slot.Instance;
         }
+    }
+
+    /// <summary>The instance a world found last.</summary>
+    private sealed class Slot
+    {
+        public T? Instance { get; set; }
     }
 }

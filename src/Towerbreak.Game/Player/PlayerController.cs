@@ -52,6 +52,7 @@ public sealed class PlayerController : UnitBase, ISkillable
     /// <summary>Applies the upgradeable properties: full health (which also revives), fire delay and damage.</summary>
     public void OnPropertyLevelChanged() => PlayerUpgrades.OnPropertyLevelChanged();
 
+    [StaticReset]
     internal static void ResetStatics() => Instance = null;
 
     protected override void OnPowerUpAdded() => levelUpParticle?.Play();

@@ -29,6 +29,7 @@ public static partial class PlayerStats
         }
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         _money = 0f;

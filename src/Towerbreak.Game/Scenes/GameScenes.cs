@@ -19,15 +19,8 @@ public static class GameScenes
     /// <summary>Loads and checks all content in a scratch world, so broken content stops the game before it starts.</summary>
     public static void ValidateContent()
     {
-        var previous = World.HasCurrent ? World.Current : null;
-        using (var scratch = new World())
-        {
-            GameContent.Load(scratch);
-        }
-
-        if (previous is not null)
-        {
-            World.Current = previous;
-        }
+        using var scratch = new World();
+        using var scope = scratch.Enter();
+        GameContent.Load(scratch);
     }
 }

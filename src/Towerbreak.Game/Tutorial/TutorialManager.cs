@@ -59,6 +59,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// </summary>
     public bool HoldsInput => IsPageShown || closedOnFrame == SceneObject.World.FramesRun;
 
+    [StaticReset]
     public static void ResetStatics()
     {
         OnEnterTutorialPage = null;

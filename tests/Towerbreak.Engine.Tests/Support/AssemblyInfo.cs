@@ -1,2 +1,2 @@
-// Game and engine state is reached through statics (the current world, the log), so tests run one at a time.
+// The log and the content folder are one per process (the current world is one per flow of control), so tests run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

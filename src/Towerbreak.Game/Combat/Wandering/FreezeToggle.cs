@@ -17,7 +17,7 @@ public sealed class FreezeToggle : Component
 
     protected override void Update()
     {
-        if (!World.Current.Input.GetKeyDown(key))
+        if (!World.Input.GetKeyDown(key))
         {
             return;
         }

@@ -168,6 +168,7 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
         }
     }
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         _expandedCopies.Clear();

@@ -8,6 +8,7 @@ public sealed partial class InputHandler
 {
     public const string CompareLayerForUIElements = "UI";
 
+    [ProcessWide("a scratch buffer, emptied after each use")]
     private static readonly List<UIRaycastHit> uiHits = [];
 
     public static float SwerveDeltaX => _swerveDeltaX;

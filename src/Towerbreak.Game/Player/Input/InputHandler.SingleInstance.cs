@@ -8,6 +8,7 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed partial class InputHandler
 {
+    [ProcessWide("a scratch buffer, emptied after each use")]
     private static readonly List<InputHandler> handlerBuffer = [];
 
     private void WarnIfNotAlone()

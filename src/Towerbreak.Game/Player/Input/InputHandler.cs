@@ -41,6 +41,7 @@ public sealed partial class InputHandler : Component
     private static Vector2 _swipeDirection;
     private static bool _isDragged;
 
+    [StaticReset]
     internal static void ResetStatics()
     {
         _swerveLastXPos = 0f;
