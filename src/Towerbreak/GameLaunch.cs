@@ -46,7 +46,12 @@ internal sealed record GameLaunch(
         {
             return launch.Headless ? launch.RunHeadless(signals) : launch.RunWindow(signals);
         }
-        catch (Exception e) when (e is ArgumentException or ContentException)
+        catch (UnknownSceneException e)
+        {
+            Console.Error.WriteLine($"error: --scene: {e.Message}");
+            return CommandLine.UsageError;
+        }
+        catch (ContentException e)
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return CommandLine.UsageError;

@@ -15,6 +15,7 @@ public sealed class CommandLineTests
     [InlineData("--levels", "--levels 2 --frames 60")]
     [InlineData("--stop-at", "--stop-at Win --frames 60")]
     [InlineData("--buy-upgrades", "--buy-upgrades --frames 60")]
+    [InlineData("--scene", "--scene nowhere --frames 5")]
     public void A_bad_command_line_is_one_line_naming_the_option_and_exit_code_2(string option, string commandLine)
     {
         var profile = Directory.CreateTempSubdirectory("towerbreak-cli-");

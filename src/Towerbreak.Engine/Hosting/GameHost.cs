@@ -54,7 +54,7 @@ public sealed class GameHost : IDisposable
             if (index < 0)
             {
                 var known = string.Join(", ", World.Scenes.BuildList.Select(static s => s.Name));
-                throw new ArgumentException($"unknown scene '{name}'; known scenes: {known}");
+                throw new UnknownSceneException($"unknown scene '{name}'; known scenes: {known}");
             }
         }
 
