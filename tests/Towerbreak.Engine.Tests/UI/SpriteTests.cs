@@ -12,13 +12,7 @@ public sealed class SpriteTests
     public void Every_built_in_sprite_is_a_shape_with_clear_corners(string name)
     {
         var sprite = SpriteLibrary.Get(name);
-        var opaque = 0;
-        for (var i = 3; i < sprite.Pixels.Length; i += 4)
-        {
-            opaque += sprite.Pixels[i] > 128 ? 1 : 0;
-        }
-
-        var share = opaque / (float)(sprite.Width * sprite.Height);
+        var share = SpriteCoverage.OpaqueShare(sprite);
         Assert.Equal(name, sprite.Name);
         Assert.InRange(share, 0.08f, 0.97f);
         if (name != "rounded-rect")
