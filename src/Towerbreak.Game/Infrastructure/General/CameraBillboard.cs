@@ -46,7 +46,7 @@ public sealed class CameraBillboard : Component
                 own.Forward = -mainCameraTransform.Forward;
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(billboardType), billboardType, null);
+                throw new InvalidOperationException($"{nameof(CameraBillboard)} on '{Name}' has no such {nameof(billboardType)}: {billboardType}");
         }
     }
 }
