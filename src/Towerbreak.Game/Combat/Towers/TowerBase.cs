@@ -28,7 +28,7 @@ public abstract class TowerBase : UnitBase, ISkillable
         turnDamping = damping;
     }
 
-    public TargetSearcherController? Searcher => searcher;
+    public TargetSearcherController? TargetSearcher => searcher;
 
     public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 

@@ -55,10 +55,7 @@ public sealed class TowerWithFlame : TowerBase
 
     protected override void Start()
     {
-        if (colliderEventCaller is not null)
-        {
-            colliderEventCaller.onTriggerEnter += HandleFlameContact;
-        }
+        colliderEventCaller?.onTriggerEnter += HandleFlameContact;
 
         SetFlameCollider(false);
         flameSchedule = InvokeRepeating(ActivateFlame, firstFlameDelay, flamePeriod);
@@ -120,9 +117,6 @@ public sealed class TowerWithFlame : TowerBase
 
     private void SetFlameCollider(bool value)
     {
-        if (flameCollider is not null)
-        {
-            flameCollider.Enabled = value;
-        }
+        flameCollider?.Enabled = value;
     }
 }

@@ -22,7 +22,7 @@ public sealed class AIController : Component
     [Authored]
     private HealthSystem? healthSystem;
 
-    private float idleTime = 6f;
+    private readonly float idleTime = 6f;
     private WaitForSeconds? idleWFS;
     private bool isStunEnabled;
 

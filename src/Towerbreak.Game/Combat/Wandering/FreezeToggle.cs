@@ -23,9 +23,6 @@ public sealed class FreezeToggle : Component
         }
 
         healthSystem!.isStunned = !healthSystem.isStunned;
-        if (tinted is not null)
-        {
-            tinted.Material.Color = healthSystem.isStunned ? FrozenColor : normalColor;
-        }
+        tinted?.Material.Color = healthSystem.isStunned ? FrozenColor : normalColor;
     }
 }

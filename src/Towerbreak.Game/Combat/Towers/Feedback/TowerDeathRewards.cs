@@ -13,7 +13,7 @@ public sealed class TowerDeathRewards : Component, IPoolTagUser
     [Authored]
     private HealthSystem? healthSystem;
 
-    private string explosionParticleKey = nameof(ObjectPoolEnum.TowerExplosionParticle);
+    private readonly string explosionParticleKey = nameof(ObjectPoolEnum.TowerExplosionParticle);
     private int moneyDrops = 6;
     private float experience = 100f;
 
