@@ -16,7 +16,7 @@ public sealed class LevelLoaderTests
         Assert.True(SceneObject.Exists(LevelLoader.CurrentLevelGameObject));
         Assert.True(SceneObject.Exists(LevelLoader.CurrentStageGameObject));
         Assert.Single(fixture.Enemies());
-        Assert.NotNull(LevelLoader.CurrentLevelGameObject!.GetComponent<GameStats>());
+        Assert.NotNull(LevelLoader.CurrentLevelGameObject.GetComponent<GameStats>());
     }
 
     [Theory]

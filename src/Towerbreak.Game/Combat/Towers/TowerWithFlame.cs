@@ -71,9 +71,10 @@ public sealed class TowerWithFlame : TowerBase
         }
 
         RotateToTargetSmoothly(turnDamping, false);
-        if (searcher!.isHaveTarget && gunController!.IsReadyToFire())
+        var gun = Wired.Require(this, gunController);
+        if (gun.IsReadyToFire())
         {
-            gunController.Fire(SceneObject, searcher.currentTarget!);
+            gun.Fire(SceneObject, CurrentTarget);
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class CameraBillboard : Component
             return;
         }
 
-        var own = myTransform!;
+        var own = myTransform ?? Transform;
         switch (billboardType)
         {
             case BillboardTypes.LookAt:

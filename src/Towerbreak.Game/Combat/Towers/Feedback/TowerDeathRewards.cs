@@ -31,7 +31,13 @@ public sealed class TowerDeathRewards : Component, IPoolTagUser
         tags.Add(nameof(ObjectPoolEnum.MoneyCollectable));
     }
 
-    protected override void Awake() => healthSystem!.OnDeath += HandleDeath;
+    protected override void Awake()
+    {
+        if (Wired.Check(this, healthSystem))
+        {
+            healthSystem.OnDeath += HandleDeath;
+        }
+    }
 
     /// <summary>A rotation drawn uniformly over all orientations.</summary>
     private static Quaternion RandomRotation()
