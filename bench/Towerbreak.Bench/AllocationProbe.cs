@@ -7,19 +7,19 @@ public sealed class AllocationProbe : EventListener
 {
     public Dictionary<string, int> Samples { get; } = [];
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
         {
-            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
         }
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) == true && e.Payload is { } payload)
+        if (eventData.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) == true && eventData.Payload is { } payload)
         {
-            var index = e.PayloadNames!.IndexOf("TypeName");
+            var index = eventData.PayloadNames!.IndexOf("TypeName");
             var name = index >= 0 ? payload[index]?.ToString() ?? "?" : "?";
             lock (Samples)
             {

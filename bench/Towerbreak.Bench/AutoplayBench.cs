@@ -38,7 +38,7 @@ public sealed class AutoplayBench : IBenchSuite
             Directory.Delete(folder, recursive: true);
         }
 
-        AllocationProbe? probe = profile is null && label == "warm" && Environment.GetEnvironmentVariable("TOWERBREAK_PROBE") is not null ? new AllocationProbe() : null;
+        var probe = profile is null && label == "warm" && Environment.GetEnvironmentVariable("TOWERBREAK_PROBE") is not null ? new AllocationProbe() : null;
         var options = new HostOptions { ApplicationName = GameIdentity.Name, Seed = Seed, Profile = folder };
         using (var host = new GameHost(options, new SimulatedClock(options.FrameSeconds), GameScenes.Register))
         {

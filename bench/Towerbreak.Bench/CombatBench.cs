@@ -60,7 +60,7 @@ public sealed class CombatBench : IBenchSuite
             gun.SpawnBullet(launcher, gunner.Transform, center, new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.2f);
         }
 
-        AllocationProbe? probe = Environment.GetEnvironmentVariable("TOWERBREAK_PROBE") is not null ? new AllocationProbe() : null;
+        var probe = Environment.GetEnvironmentVariable("TOWERBREAK_PROBE") is not null ? new AllocationProbe() : null;
         var field = new SceneObject("Field").AddComponent<BoundedField>();
         field.Center = center;
         var result = Measure.Run(() => harness.Step(), warmup: 600, samples: 2400);

@@ -42,15 +42,13 @@ public sealed class EngineBench : IBenchSuite
     private sealed class RoutineHost : Component
     {
         private readonly WaitForSeconds shortWait = new(0.05f);
-        private int ticks;
 
         public void Begin(int index) => StartRoutine(index % 2 == 0 ? EveryFrame() : Waiting());
 
-        private IEnumerator EveryFrame()
+        private static IEnumerator EveryFrame()
         {
             while (true)
             {
-                ticks++;
                 yield return null;
             }
         }
@@ -59,7 +57,6 @@ public sealed class EngineBench : IBenchSuite
         {
             while (true)
             {
-                ticks++;
                 yield return shortWait;
             }
         }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Towerbreak.Engine;
 using Towerbreak.Game;
 
 namespace Towerbreak.Bench;

@@ -66,14 +66,13 @@ public sealed class PhysicsBench : IBenchSuite
     {
         private readonly Collider[] buffer = new Collider[20];
         private readonly int mask = LayerMask.GetMask("Obstacle", "Player");
-        private int found;
 
         protected override void FixedUpdate()
         {
             for (var i = 0; i < 30; i++)
             {
                 var angle = i * 0.2094f;
-                found += Engine.Physics.OverlapSphere(new Vector3(MathF.Cos(angle) * 12, 0.5f, MathF.Sin(angle) * 12), 6f, buffer, mask);
+                Physics.OverlapSphere(new Vector3(MathF.Cos(angle) * 12, 0.5f, MathF.Sin(angle) * 12), 6f, buffer, mask);
             }
         }
     }

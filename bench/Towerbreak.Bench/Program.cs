@@ -7,7 +7,7 @@ var suites = typeof(IBenchSuite).Assembly.GetTypes()
     .OrderBy(static s => s.Name, StringComparer.Ordinal)
     .ToList();
 
-var wanted = args.Length == 0 ? suites.Select(static s => s.Name).ToList() : args.ToList();
+List<string> wanted = args.Length == 0 ? [.. suites.Select(static s => s.Name)] : [.. args];
 var unknown = wanted.Where(w => suites.All(s => s.Name != w)).ToList();
 if (unknown.Count > 0)
 {

@@ -18,7 +18,7 @@ internal sealed class BillboardBatch : IDisposable
         UnloadImage(image);
     }
 
-    public void DrawLines(IReadOnlyList<LineRenderer> lines, in ViewPose view, RenderSettings settings)
+    public static void DrawLines(IReadOnlyList<LineRenderer> lines, in ViewPose view, RenderSettings settings)
     {
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Quads);

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMesh = Towerbreak.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -37,7 +36,7 @@ internal sealed class MeshCache : IDisposable
         uploaded.Clear();
     }
 
-    private static unsafe RlMesh Upload(EngineMesh source)
+    private static RlMesh Upload(EngineMesh source)
     {
         if (source.VertexCount > ushort.MaxValue)
         {

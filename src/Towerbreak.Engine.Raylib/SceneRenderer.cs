@@ -63,7 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        billboards.DrawLines(registry.Lines, view, settings);
+        BillboardBatch.DrawLines(registry.Lines, view, settings);
         billboards.DrawParticles(registry.Particles, view, settings);
         ui.DrawWorldCanvases(world, view, height);
         Rlgl.DrawRenderBatchActive();

@@ -21,7 +21,7 @@ internal sealed class StatsOverlay : IDisposable
         var path = FontFinder.Find("DejaVuSans.ttf");
         if (path is not null)
         {
-            font = LoadFontEx(path, 36, null!, 0);
+            font = LoadFontEx(path, 36, null, 0);
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             ownsFont = true;
         }

@@ -6,7 +6,7 @@ public sealed record WindowOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    /// <summary>The window's title: the program's name (<see cref="Engine.ApplicationName.Name"/>).</summary>
+    /// <summary>The window's title: the program's name (<see cref="ApplicationName.Name"/>).</summary>
     public required string Title { get; init; }
 
     public int Width { get; init; } = DefaultWidth;

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using Towerbreak.Engine;
-using Towerbreak.Engine.Raylib;
 
 namespace Towerbreak;
 

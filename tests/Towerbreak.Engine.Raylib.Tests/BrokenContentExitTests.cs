@@ -45,8 +45,7 @@ public sealed class BrokenContentExitTests : IDisposable
     [Fact]
     public void A_content_folder_that_cannot_be_read_exits_with_2_naming_it()
     {
-        var powerUps = new DirectoryInfo(Path.Combine(content, "Resources", "PowerUps"));
-        powerUps.UnixFileMode = UnixFileMode.None;
+        File.SetUnixFileMode(Path.Combine(content, "Resources", "PowerUps"), UnixFileMode.None);
 
         // The super-user reads any folder; in a user namespace of its own the game runs as an ordinary user.
         var run = Run(Environment.IsPrivilegedProcess ? ["unshare", "--user"] : []);

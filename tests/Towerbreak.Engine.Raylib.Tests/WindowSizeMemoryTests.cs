@@ -1,5 +1,3 @@
-using Towerbreak.Engine;
-using Towerbreak.Engine.Raylib;
 using Xunit;
 
 namespace Towerbreak.Engine.Raylib.Tests;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Xunit;
 using static Raylib_cs.Raylib;
 

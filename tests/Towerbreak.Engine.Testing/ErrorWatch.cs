@@ -13,7 +13,7 @@ public sealed class ErrorWatch : ILogSink
 
     private readonly List<Expectation> expectations = [];
     private readonly List<string> unexpected = [];
-    private readonly object gate = new();
+    private readonly Lock gate = new();
     private int reported;
 
     /// <summary>True when an unexpected error has been logged since the last check that threw.</summary>

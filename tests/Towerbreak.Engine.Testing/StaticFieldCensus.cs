@@ -105,6 +105,12 @@ public static class StaticFieldCensus
             return true;
         }
 
+        // A gate is held only inside a lock statement, so no run leaves it held for the next.
+        if (type == typeof(Lock))
+        {
+            return true;
+        }
+
         if (type.IsGenericParameter || type.IsInterface || type.IsAbstract)
         {
             return false;

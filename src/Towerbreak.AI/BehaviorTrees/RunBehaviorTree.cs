@@ -14,7 +14,7 @@ public sealed class RunBehaviorTree : Component
     /// <summary>Ends every run below the root and stops ticking.</summary>
     public void StopTree()
     {
-        tree!.rootNode!.UpdateState(BehaviorNode.State.Failure);
+        Wired.Require(this, tree).rootNode!.UpdateState(BehaviorNode.State.Failure);
         Enabled = false;
     }
 

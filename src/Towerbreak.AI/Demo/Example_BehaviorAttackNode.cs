@@ -1,5 +1,3 @@
-using Towerbreak.Engine;
-
 namespace Towerbreak.AI;
 
 /// <summary>Makes the tree's pawn attack its current target, and succeeds.</summary>

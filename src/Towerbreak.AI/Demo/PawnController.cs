@@ -28,11 +28,15 @@ public sealed class PawnController : Component
         ChangeTarget();
     }
 
+    protected override void Awake() => Wired.Check(this, behaviorTreeRunner, detector);
+
+    /// <summary>The runner has made its own blackboard by now, in its creation step.</summary>
     protected override void Start()
     {
-        blackboard = behaviorTreeRunner!.blackboard;
-        detector!.onDetected += OnTargetDetected;
-        detector.onLostDetection += OnLostDetection;
+        blackboard = Wired.Require(this, behaviorTreeRunner).blackboard;
+        var eyes = Wired.Require(this, detector);
+        eyes.onDetected += OnTargetDetected;
+        eyes.onLostDetection += OnLostDetection;
     }
 
     protected override void OnDestroy()
@@ -52,8 +56,9 @@ public sealed class PawnController : Component
         }
 
         target = detectedGameObject.Transform;
-        blackboard!.SetTransformValue(TargetKey, target);
-        blackboard.SetBoolValue(IsSeeTargetKey, true);
+        var board = Wired.Require(this, blackboard);
+        board.SetTransformValue(TargetKey, target);
+        board.SetBoolValue(IsSeeTargetKey, true);
     }
 
     private void OnLostDetection(SceneObject obj)
@@ -66,16 +71,18 @@ public sealed class PawnController : Component
 
     private void ChangeTarget()
     {
-        if (detector!.DetectedGameObjectLength() != 0)
+        var eyes = Wired.Require(this, detector);
+        var board = Wired.Require(this, blackboard);
+        if (eyes.DetectedGameObjectLength() != 0)
         {
-            target = detector.GetFirstDetectedObject().Transform;
+            target = eyes.GetFirstDetectedObject().Transform;
         }
         else
         {
             target = null;
-            blackboard!.SetBoolValue(IsSeeTargetKey, false);
+            board.SetBoolValue(IsSeeTargetKey, false);
         }
 
-        blackboard!.SetTransformValue(TargetKey, target);
+        board.SetTransformValue(TargetKey, target);
     }
 }

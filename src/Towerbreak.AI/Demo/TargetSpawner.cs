@@ -12,6 +12,8 @@ public sealed class TargetSpawner : Component
     public float delay = 4f;
     public float currentDelay;
 
+    protected override void Awake() => Wired.Check(this, targetPrefab);
+
     protected override void Update()
     {
         currentDelay += Time.DeltaTime;
@@ -26,7 +28,7 @@ public sealed class TargetSpawner : Component
             return;
         }
 
-        SceneObject.Instantiate(targetPrefab!, hit.Position, Quaternion.Identity);
+        SceneObject.Instantiate(Wired.Require(this, targetPrefab), hit.Position, Quaternion.Identity);
         currentDelay = 0f;
     }
 }

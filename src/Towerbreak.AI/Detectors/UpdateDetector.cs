@@ -34,7 +34,7 @@ public class UpdateDetector : Detector
             case DetectionMode.Manual:
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(detectionMode), detectionMode, $"{GetType().Name} on '{Name}' has no such detection mode");
+                throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no such {nameof(detectionMode)}: {detectionMode}");
         }
     }
 

@@ -18,7 +18,8 @@ public abstract class BehaviorOrderedCompositeNode : BehaviorCompositeNode
 
     protected override State OnUpdate()
     {
-        switch (children[currentIndex].Update())
+        var answer = children[currentIndex].Update();
+        switch (answer)
         {
             case State.Running:
                 return State.Running;
@@ -29,7 +30,7 @@ public abstract class BehaviorOrderedCompositeNode : BehaviorCompositeNode
                 currentIndex++;
                 return currentIndex == children.Count ? State.Success : State.Running;
             default:
-                throw new ArgumentOutOfRangeException(nameof(state), "a child answered with no known state");
+                throw new InvalidOperationException($"child {currentIndex} of a {GetType().Name} answered {answer}, which is no state");
         }
     }
 }

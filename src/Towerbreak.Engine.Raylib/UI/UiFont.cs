@@ -124,7 +124,7 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
             return reference;
         }
 
-        var font = LoadFontEx(path!, size, codepoints, codepoints.Length);
+        var font = LoadFontEx(path, size, codepoints, codepoints.Length);
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

@@ -155,11 +155,13 @@ internal sealed unsafe class UiPainter(SpriteTextures textures, UiFont font)
         }
 
         var color = item.Color.ToRaylib();
-        Span<Vector2> hole = stackalloc Vector2[4];
-        hole[0] = panel.Unmap(item.HoleQuad.TopLeft);
-        hole[1] = panel.Unmap(item.HoleQuad.TopRight);
-        hole[2] = panel.Unmap(item.HoleQuad.BottomRight);
-        hole[3] = panel.Unmap(item.HoleQuad.BottomLeft);
+        Span<Vector2> hole =
+        [
+            panel.Unmap(item.HoleQuad.TopLeft),
+            panel.Unmap(item.HoleQuad.TopRight),
+            panel.Unmap(item.HoleQuad.BottomRight),
+            panel.Unmap(item.HoleQuad.BottomLeft),
+        ];
         var holePlacement = new TexturePlacement(hole[0], hole[1] - hole[0], hole[3] - hole[0]);
 
         Span<Vector2> piece = stackalloc Vector2[MaskGeometry.MaxCorners];

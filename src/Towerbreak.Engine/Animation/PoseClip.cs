@@ -5,7 +5,7 @@ namespace Towerbreak.Engine;
 /// <summary>An offset from a child's rest pose: a move and a turn (Euler degrees).</summary>
 public readonly record struct Pose(Vector3 Position, Vector3 EulerAngles)
 {
-    public static readonly Pose Rest = default;
+    public static readonly Pose Rest;
 
     public static Pose Move(Vector3 offset) => new(offset, Vector3.Zero);
 

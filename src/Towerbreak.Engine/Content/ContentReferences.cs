@@ -8,7 +8,7 @@ public static class ContentReferences
 {
     [ProcessWide("resolvers registered at start-up by the code that owns each kind of reference; registering again changes nothing")]
     private static readonly Dictionary<Type, Func<string, object?>> Resolvers = [];
-    private static readonly object Gate = new();
+    private static readonly Lock Gate = new();
 
     /// <summary>Sets the resolver for fields of type <typeparamref name="T"/>, replacing an earlier one.</summary>
     public static void Register<T>(Func<string, T?> resolve)

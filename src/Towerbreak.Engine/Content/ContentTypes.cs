@@ -9,7 +9,7 @@ public static class ContentTypes
 {
     [ProcessWide("asset classes registered by name at start-up; registering again changes nothing")]
     private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private static readonly Lock Gate = new();
 
     /// <summary>Registers <typeparamref name="T"/> under <paramref name="name"/> (its class name by default).</summary>
     /// <exception cref="ArgumentException">Content could not build the class, or its copies could not rebuild their working state.</exception>

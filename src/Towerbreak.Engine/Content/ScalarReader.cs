@@ -21,7 +21,7 @@ internal static class ScalarReader
     public static object? Read(JsonElement value, Type type, out string? problem)
     {
         problem = null;
-        object? result = type switch
+        var result = type switch
         {
             _ when type == typeof(float) => ReadFloat(value),
             _ when type == typeof(double) => value.ValueKind == JsonValueKind.Number ? value.GetDouble() : null,
@@ -60,7 +60,7 @@ internal static class ScalarReader
         _ => type.Name,
     };
 
-    private static object? ReadFloat(JsonElement value)
+    private static float? ReadFloat(JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Number)
         {
@@ -114,7 +114,7 @@ internal static class ScalarReader
         return result;
     }
 
-    private static object? ReadColor(JsonElement value)
+    private static Color? ReadColor(JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String)
         {

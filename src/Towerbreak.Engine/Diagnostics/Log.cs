@@ -21,7 +21,7 @@ public interface ILogSink
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = [StandardErrorSink.Instance];
-    private static readonly object Gate = new();
+    private static readonly Lock Gate = new();
     private static readonly RepeatLimiter Repeats = new();
 
     /// <summary>Lowest level written to standard error; tests and benchmarks raise it to keep output quiet.</summary>

@@ -29,17 +29,13 @@ internal static class Geometry
     /// </summary>
     public static float PointDistance(in WorldShape s, Vector3 p, out Vector3 normal)
     {
-        switch (s.Kind)
+        return s.Kind switch
         {
-            case ShapeKind.Sphere:
-                return RoundDistance(p, s.Center, s.Radius, out normal);
-            case ShapeKind.Capsule:
-                return RoundDistance(p, ClosestOnSegment(p, s.A, s.B), s.Radius, out normal);
-            case ShapeKind.Box:
-                return BoxDistance(s, p, out normal);
-            default:
-                return HullDistance(s.Hull!, p, out normal);
-        }
+            ShapeKind.Sphere => RoundDistance(p, s.Center, s.Radius, out normal),
+            ShapeKind.Capsule => RoundDistance(p, ClosestOnSegment(p, s.A, s.B), s.Radius, out normal),
+            ShapeKind.Box => BoxDistance(s, p, out normal),
+            _ => HullDistance(s.Hull!, p, out normal),
+        };
     }
 
     public static bool SphereOverlaps(in WorldShape s, Vector3 center, float radius) =>

@@ -31,8 +31,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         // Jitter finds pairs in a hash set whose order follows the process's randomised hash seed; the regular
         // solver takes contacts in that order, so the same seed would play out differently from run to run.
-        jitter = new Jitter2.World { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
-        jitter.BroadPhaseFilter = new LayerFilter(this);
+        jitter = new Jitter2.World
+        {
+            SubstepCount = 2,
+            SolveMode = Jitter2.SolveMode.Deterministic,
+            BroadPhaseFilter = new LayerFilter(this)
+        };
         contacts = new ContactTracker(this);
     }
 

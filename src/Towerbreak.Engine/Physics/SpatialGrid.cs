@@ -253,7 +253,7 @@ internal sealed class SpatialGrid
             var wanted = occupied & layerMask;
             while (wanted != 0)
             {
-                var layer = System.Numerics.BitOperations.TrailingZeroCount(wanted);
+                var layer = BitOperations.TrailingZeroCount(wanted);
                 wanted &= wanted - 1;
                 var list = byLayer[layer]!;
                 for (var i = 0; i < list.Count; i++)

@@ -20,7 +20,7 @@ public sealed class LineRenderer : Component
 
             field = value;
         }
-    } = 0;
+    }
 
     /// <summary>Points are in world space when true, else in the object's local space.</summary>
     public bool UseWorldSpace { get; set; } = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Towerbreak.Engine;
 
@@ -70,7 +71,7 @@ public abstract class Component
 
     internal int ScheduledCount { get; set; }
 
-    public static bool Exists(Component? component) => component is not null && !component.IsDestroyed && !component.SceneObject.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] Component? component) => component is not null && !component.IsDestroyed && !component.SceneObject.IsDestroyed;
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();

@@ -20,7 +20,7 @@ public sealed class ObjectCensus
     /// <summary>Collects fully, forgets the objects the collector took and counts the rest.</summary>
     public CensusCounts Take()
     {
-        GarbageCollection.Collect();
+        GarbageCollector.Collect();
         ForgetCollected();
         var live = 0;
         var held = 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Towerbreak.Engine;
@@ -70,7 +71,7 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public static bool Exists(SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
 
     public bool CompareTag(string tag) => Tag == tag;
 

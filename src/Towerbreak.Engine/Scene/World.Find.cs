@@ -74,7 +74,7 @@ public sealed partial class World
         while (true)
         {
             var pick = -1;
-            long lowest = long.MaxValue;
+            var lowest = long.MaxValue;
             for (var g = 0; g < groups.Length; g++)
             {
                 if (next[g] < groups[g].Count && groups[g][next[g]].Sequence < lowest)

@@ -217,7 +217,7 @@ public sealed partial class World : IDisposable
         Guard(c, static x => x.InvokeOnEnable(), "OnEnable");
     }
 
-    internal void CallDisable(Component c)
+    internal static void CallDisable(Component c)
     {
         if (!c.EnableCalled)
         {

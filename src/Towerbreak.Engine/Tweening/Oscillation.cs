@@ -10,7 +10,7 @@ internal static class Oscillation
     /// </summary>
     public static float Punch(float t, int swings, float elasticity)
     {
-        if (t <= 0f || t >= 1f)
+        if (t is <= 0f or >= 1f)
         {
             return 0f;
         }
@@ -26,7 +26,7 @@ internal static class Oscillation
     /// <summary>Height above the straight path, in units of the jump height: one parabola per jump.</summary>
     public static float Jump(float t, int jumps)
     {
-        if (t <= 0f || t >= 1f)
+        if (t is <= 0f or >= 1f)
         {
             return 0f;
         }

@@ -57,7 +57,7 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (loops == 0 || loops < -1)
+        if (loops is 0 or < -1)
         {
             throw new ArgumentOutOfRangeException(nameof(loops), loops, "loops is a count of at least 1, or -1 for endless");
         }

@@ -151,7 +151,7 @@ internal sealed class SequenceCore
         }
 
         Started = true;
-        GoTo(Loops < 0 ? Duration : (double)Loops * Duration, fireChildCallbacks: withCallback);
+        GoTo(Loops < 0 ? Duration : Loops * Duration, fireChildCallbacks: withCallback);
         End(withCallback);
     }
 

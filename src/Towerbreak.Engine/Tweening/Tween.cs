@@ -45,7 +45,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Plays <paramref name="loops"/> times (-1: for ever); a yoyo loop plays backwards every second time.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (loops == 0 || loops < -1)
+        if (loops is 0 or < -1)
         {
             throw new ArgumentOutOfRangeException(nameof(loops), loops, "loops is a count of at least 1, or -1 for endless");
         }
@@ -202,7 +202,7 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>Tweens a plain number from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
-    public static Tween Float(float from, float to, float duration, Action<float> onValue)
+    public static Tween FromTo(float from, float to, float duration, Action<float> onValue)
     {
         ArgumentNullException.ThrowIfNull(onValue);
         var c = TweenRunner.Current.NewTween(TweenKind.Float, duration, target: null);

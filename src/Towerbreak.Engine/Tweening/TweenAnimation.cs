@@ -29,7 +29,7 @@ public sealed class TweenAnimation : Component
                 return;
             }
 
-            sequence = Towerbreak.Engine.Sequence.Create().SetAutoKill(false).SetTarget(SceneObject);
+            sequence = Engine.Sequence.Create().SetAutoKill(false).SetTarget(SceneObject);
             Steps(sequence, SceneObject);
         }
 

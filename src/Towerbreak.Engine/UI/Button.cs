@@ -40,10 +40,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         get => targetGraphic ??= GetComponent<Graphic>();
         set
         {
-            if (targetGraphic is not null)
-            {
-                targetGraphic.Tint = Color.White;
-            }
+            targetGraphic?.Tint = Color.White;
 
             targetGraphic = value;
             ApplyTint();
@@ -52,7 +49,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool IsPressed => pressed;
 
-    public void OnPointerDown(PointerEventData pointer)
+    public void OnPointerDown(PointerEventData eventData)
     {
         armed = Interactable;
         if (Interactable)
@@ -62,13 +59,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    public void OnPointerUp(PointerEventData pointer)
+    public void OnPointerUp(PointerEventData eventData)
     {
         pressed = false;
         ApplyTint();
     }
 
-    public void OnPointerClick(PointerEventData pointer)
+    public void OnPointerClick(PointerEventData eventData)
     {
         // Only a press that began while interactable can click, even if the flag changed in between.
         if (Interactable && armed)

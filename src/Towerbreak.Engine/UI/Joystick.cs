@@ -28,15 +28,15 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     public bool IsDragging { get; private set; }
 
-    public void OnPointerDown(PointerEventData pointer)
+    public void OnPointerDown(PointerEventData eventData)
     {
         IsDragging = true;
-        FollowPointer(pointer.Position);
+        FollowPointer(eventData.Position);
     }
 
-    public void OnDrag(PointerEventData pointer) => FollowPointer(pointer.Position);
+    public void OnDrag(PointerEventData eventData) => FollowPointer(eventData.Position);
 
-    public void OnPointerUp(PointerEventData pointer)
+    public void OnPointerUp(PointerEventData eventData)
     {
         IsDragging = false;
         Show(Vector2.Zero);

@@ -17,23 +17,23 @@ public sealed class PointerEventData
 /// <summary>Told when a press lands on this object (the front-most hit widget, or its nearest ancestor with a handler).</summary>
 public interface IPointerDownHandler
 {
-    void OnPointerDown(PointerEventData pointer);
+    void OnPointerDown(PointerEventData eventData);
 }
 
 /// <summary>Told when the press that landed on this object ends, wherever the pointer is.</summary>
 public interface IPointerUpHandler
 {
-    void OnPointerUp(PointerEventData pointer);
+    void OnPointerUp(PointerEventData eventData);
 }
 
 /// <summary>Told when a press that landed on this object is released over it again.</summary>
 public interface IPointerClickHandler
 {
-    void OnPointerClick(PointerEventData pointer);
+    void OnPointerClick(PointerEventData eventData);
 }
 
 /// <summary>Told every frame the press that landed on this object is still held, after the frame it began.</summary>
 public interface IDragHandler
 {
-    void OnDrag(PointerEventData pointer);
+    void OnDrag(PointerEventData eventData);
 }

@@ -77,7 +77,7 @@ public static class UIBuilder
     }
 
     /// <summary>
-    /// An inverted mask: <paramref name="hole"/> sized and shaped by <paramref name="holeSprite"/>, darkening
+    /// An inverted mask: a hole of <paramref name="holeSize"/> shaped by <paramref name="holeSprite"/>, darkening
     /// <paramref name="panel"/> (null: the whole canvas).
     /// </summary>
     public static InvertedMask InvertedMask(string name, Transform parent, Vector2 holeSize, Sprite holeSprite, RectTransform? panel = null)

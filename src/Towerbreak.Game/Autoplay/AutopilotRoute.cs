@@ -91,7 +91,7 @@ internal sealed class AutopilotRoute
         // A level that started empty keeps its grid once its first stage is built; only the newest grid may answer.
         if (SceneObject.Exists(grid))
         {
-            grid!.SetActive(false);
+            grid.SetActive(false);
             SceneObject.Destroy(grid);
         }
 

@@ -189,7 +189,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         try
         {
             var properties = levelProperties[level];
-            GarbageCollection.Collect();
+            GarbageCollector.Collect();
             Stage = 0;
             CurrentStage.BeginLevel(level, properties);
             var levelObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
@@ -218,7 +218,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         try
         {
-            GarbageCollection.Collect();
+            GarbageCollector.Collect();
             var template = GetCurrentLevelProperties.stagePrefabs[stage];
             CurrentStage.StageBuilt(SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity));
             OnStageLoaded?.Invoke();

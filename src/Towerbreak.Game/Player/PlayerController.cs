@@ -60,6 +60,11 @@ public sealed class PlayerController : UnitBase, ISkillable
     /// <summary>The parts are beside the gunner before its default power-ups are given.</summary>
     protected override void Awake()
     {
+        if (!Wired.Check(this, healthSystem, gunController, movement))
+        {
+            return;
+        }
+
         parts.Attach(SceneObject);
         base.Awake();
     }
@@ -72,7 +77,7 @@ public sealed class PlayerController : UnitBase, ISkillable
     {
         Instance = this;
         PlayerStats.Setup();
-        healthSystem!.OnDeath += OnDeath;
+        Wired.Require(this, healthSystem).OnDeath += OnDeath;
     }
 
     protected override void Update()
@@ -84,7 +89,7 @@ public sealed class PlayerController : UnitBase, ISkillable
 
         Movement();
         ShowAim();
-        if (gunController!.IsReadyToFire() && !movement!.isMove)
+        if (Wired.Require(this, gunController).IsReadyToFire() && !Wired.Require(this, movement).isMove)
         {
             Fire();
         }
@@ -104,17 +109,18 @@ public sealed class PlayerController : UnitBase, ISkillable
         }
 
         var direction = (forward * input.Y) + (right * input.X);
-        movement!.Move(direction);
+        var walker = Wired.Require(this, movement);
+        walker.Move(direction);
         if (searcher is { isHaveTarget: true, currentTarget: { } target })
         {
-            movement.LookTarget(target.Position);
+            walker.LookTarget(target.Position);
         }
         else
         {
-            movement.LookDirection(direction);
+            walker.LookDirection(direction);
         }
 
-        animator?.SetBool(PlayerAnimations.MoveParameter, movement.isMove);
+        animator?.SetBool(PlayerAnimations.MoveParameter, walker.isMove);
     }
 
     private void ShowAim()
@@ -127,7 +133,7 @@ public sealed class PlayerController : UnitBase, ISkillable
         aimShowerBase.SetVisibility(searcher.isHaveTarget);
         if (searcher is { isHaveTarget: true, currentTarget: { } target })
         {
-            aimShowerBase.ShowAim(gunController!, target.Position);
+            aimShowerBase.ShowAim(Wired.Require(this, gunController), target.Position);
         }
     }
 
@@ -138,7 +144,7 @@ public sealed class PlayerController : UnitBase, ISkillable
             return;
         }
 
-        if (gunController!.Fire(SceneObject, target))
+        if (Wired.Require(this, gunController).Fire(SceneObject, target))
         {
             animator?.SetTrigger(PlayerAnimations.FireTrigger);
         }

@@ -18,7 +18,8 @@ public sealed class PlayerHitFeedback : Component
     /// <summary>Heard for as long as the gunner lives, disabled or not.</summary>
     protected override void Start()
     {
-        player!.healthSystem!.OnTakeDamage += OnTakeDamage;
+        var gunner = Wired.Require(this, player);
+        Wired.Require(gunner, gunner.healthSystem).OnTakeDamage += OnTakeDamage;
         if (takeDamageSound is not null)
         {
             takeDamageSoundIndex = SoundManager.Current.PrepareClip(takeDamageSound, HitVolume, false, Transform);

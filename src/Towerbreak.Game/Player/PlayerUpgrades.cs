@@ -22,9 +22,10 @@ public sealed class PlayerUpgrades : Component
             return;
         }
 
-        player.healthSystem!.Setup(properties.maxHealth.GetCurrentValue(), true);
-        player.gunController!.fireDelay = properties.fireRate.GetCurrentValue();
-        player.gunController.damage = properties.damage.GetCurrentValue();
+        Wired.Require(player, player.healthSystem).Setup(properties.maxHealth.GetCurrentValue(), true);
+        var gun = Wired.Require(player, player.gunController);
+        gun.fireDelay = properties.fireRate.GetCurrentValue();
+        gun.damage = properties.damage.GetCurrentValue();
     }
 
     /// <summary>Each hook is assigned, so it replaces whatever an earlier gunner left on the property.</summary>

@@ -17,7 +17,7 @@ public abstract class PowerUpBase : DataAsset
     /// <summary>The icon shown on a choice button.</summary>
     public Sprite? powerUpSprite;
 
-    private readonly int storedExecutionOrder = 0;
+    private const int StoredExecutionOrder = 0;
 
     public abstract PowerUpTypes Type();
 
@@ -29,7 +29,7 @@ public abstract class PowerUpBase : DataAsset
     public virtual bool IsStackable() => ApplyType() == PowerUpApplyTypes.Bullet;
 
     /// <summary>The holder's list runs smallest first, so a larger order sees the target after the others acted.</summary>
-    public virtual int executionOrder => storedExecutionOrder;
+    public virtual int executionOrder => StoredExecutionOrder;
 
     /// <summary>Puts the effect into play.</summary>
     /// <param name="owner">The object the effect lives on or comes from: the unit, the gun or the bullet.</param>

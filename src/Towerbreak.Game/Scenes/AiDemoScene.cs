@@ -35,8 +35,7 @@ public static class AiDemoScene
             SceneObject.Instantiate(PawnDemoTemplates.TargetName, place, Quaternion.Identity);
         }
 
-        var spawner = new SceneObject("Target Spawner").AddComponent<TargetSpawner>();
-        spawner.targetPrefab = world.Templates.Get(PawnDemoTemplates.TargetName);
+        new SceneObject("Target Spawner").AddComponent(new TargetSpawner { targetPrefab = world.Templates.Get(PawnDemoTemplates.TargetName) });
         BuildWanderers();
         BuildHint(world);
     }

@@ -42,7 +42,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>The text's authored position, recorded when the tutorial starts.</summary>
     public Vector2 defaultTextAnchorPosition;
 
-    public List<TutorialInfo> tutorialList = new();
+    public List<TutorialInfo> tutorialList = [];
 
     public readonly TextAlignment[] textAlignments = [TextAlignment.BottomCenter, TextAlignment.MidlineCenter, TextAlignment.TopCenter];
 
@@ -85,10 +85,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
         // Indexed before the panel shows, so a position out of range fails with nothing on screen.
         var alignment = textAlignments[(int)tutorialInfo.textPosition];
-        if (tutorialText is not null)
-        {
-            tutorialText.Alignment = alignment;
-        }
+        tutorialText?.Alignment = alignment;
 
         tutorialPanel?.SetActive(true);
         if (defaultCircleSprite is not null)
@@ -109,15 +106,9 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     public void ChangeMaskSprite(Sprite newSprite)
     {
-        if (maskImage is not null)
-        {
-            maskImage.Sprite = newSprite;
-        }
+        maskImage?.Sprite = newSprite;
 
-        if (maskCLoseImage is not null)
-        {
-            maskCLoseImage.Sprite = newSprite;
-        }
+        maskCLoseImage?.Sprite = newSprite;
     }
 
     /// <summary>Closes the page on screen, then shows the next queued page or lets the game run again.</summary>

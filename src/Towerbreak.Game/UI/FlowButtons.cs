@@ -64,9 +64,6 @@ public sealed class FlowButtons : Component
 
     private static void EnableButton(Button? button)
     {
-        if (button is not null)
-        {
-            button.Enabled = true;
-        }
+        button?.Enabled = true;
     }
 }

@@ -29,7 +29,7 @@ public static class GameScreensBuilder
         EndScreensBuilder.Build(ui, root);
         OverlayBuilder.BuildPause(ui, root);
         OverlayBuilder.BuildChoice(ui.PowerUpChoiceScreen, root);
-        OverlayBuilder.BuildMessage(ui.MessageQueue, root);
+        OverlayBuilder.BuildMessage(ui.MessagePanel, root);
         ui.MoneyCounter.moneyIconPrefab = HudBuilder.MoneyIconTemplate();
         ui.LevelTransition.levelTransitionImage = BuildTransition(root);
 

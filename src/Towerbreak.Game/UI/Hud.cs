@@ -17,17 +17,11 @@ public sealed class Hud : Component
     /// <summary>Fills the level-progress bar to <paramref name="value"/> (0 empty, 1 full).</summary>
     internal void ShowXpValue(float value)
     {
-        if (levelProgressFilled is not null)
-        {
-            levelProgressFilled.FillAmount = value;
-        }
+        levelProgressFilled?.FillAmount = value;
     }
 
     public void ShowPlayerLevel(int currentLevel)
     {
-        if (playerLevelText is not null)
-        {
-            playerLevelText.Text = PlayerLevelPrefix + currentLevel.ToString(CultureInfo.InvariantCulture);
-        }
+        playerLevelText?.Text = PlayerLevelPrefix + currentLevel.ToString(CultureInfo.InvariantCulture);
     }
 }

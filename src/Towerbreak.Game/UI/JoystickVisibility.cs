@@ -12,5 +12,5 @@ public sealed class JoystickVisibility : Component
 
     protected override void Awake() => group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
 
-    protected override void LateUpdate() => group!.Alpha = GameManager.gameState is GameState.InGame or GameState.Paused ? 1f : 0f;
+    protected override void LateUpdate() => Wired.Require(this, group).Alpha = GameManager.gameState is GameState.InGame or GameState.Paused ? 1f : 0f;
 }

@@ -39,7 +39,7 @@ internal static class OverlayBuilder
         screen.SceneObject.SetActive(false);
     }
 
-    public static void BuildMessage(MessageQueue messages, Transform root)
+    public static void BuildMessage(MessagePanel messages, Transform root)
     {
         var panel = UIBuilder.Rect("Message Panel", root, Vector2.Zero);
         panel.Stretch();

@@ -27,20 +27,14 @@ public sealed class PowerUpChoiceScreen : Component
 
     protected override void OnEnable()
     {
-        if (ui is not null)
-        {
-            ui.OnSelectPowerUpScreenShown += OpenSelectPowerUpScreen;
-        }
+        ui?.OnSelectPowerUpScreenShown += OpenSelectPowerUpScreen;
 
         LevelLoader.OnLevelLoaded += OnLevelLoaded;
     }
 
     protected override void OnDisable()
     {
-        if (ui is not null)
-        {
-            ui.OnSelectPowerUpScreenShown -= OpenSelectPowerUpScreen;
-        }
+        ui?.OnSelectPowerUpScreenShown -= OpenSelectPowerUpScreen;
 
         LevelLoader.OnLevelLoaded -= OnLevelLoaded;
     }

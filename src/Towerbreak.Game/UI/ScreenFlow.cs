@@ -113,10 +113,7 @@ public sealed class ScreenFlow : Component
     private void OnStageCompleted()
     {
         cards?.FollowMoney();
-        if (startText is not null)
-        {
-            startText.Text = ContinueCaption;
-        }
+        startText?.Text = ContinueCaption;
 
         startUI?.SetActive(true);
         joystick?.SceneObject.SetActive(false);

@@ -25,10 +25,7 @@ public sealed class StartScreenWaves : Component
         foreach (var wave in waveAnimations)
         {
             var image = wave.GetComponent<Image>();
-            if (image is not null)
-            {
-                image.Color = Color.White;
-            }
+            image?.Color = Color.White;
 
             wave.Restart();
             image?.TweenFade(0f, WaveFadeSeconds).SetDelay(WaveFadeDelay);

@@ -15,7 +15,7 @@ public sealed partial class UIManager
 
     public SceneObject? levelUI { get => ScreenFlow.levelUI; set => ScreenFlow.levelUI = value; }
 
-    public SceneObject? infoUI { get => MessageQueue.infoUI; set => MessageQueue.infoUI = value; }
+    public SceneObject? infoUI { get => MessagePanel.infoUI; set => MessagePanel.infoUI = value; }
 
     public SceneObject? pauseUI { get => ScreenFlow.pauseUI; set => ScreenFlow.pauseUI = value; }
 
@@ -61,15 +61,15 @@ public sealed partial class UIManager
 
     public bool isSoundOpen { get => SettingsPanel.isSoundOpen; set => SettingsPanel.isSoundOpen = value; }
 
-    public TextLabel? infoText { get => MessageQueue.infoText; set => MessageQueue.infoText = value; }
+    public TextLabel? infoText { get => MessagePanel.infoText; set => MessagePanel.infoText = value; }
 
-    public SceneObject? infoClosePage { get => MessageQueue.infoClosePage; set => MessageQueue.infoClosePage = value; }
+    public SceneObject? infoClosePage { get => MessagePanel.infoClosePage; set => MessagePanel.infoClosePage = value; }
 
-    public RectTransform? infoBg { get => MessageQueue.infoBg; set => MessageQueue.infoBg = value; }
+    public RectTransform? infoBg { get => MessagePanel.infoBg; set => MessagePanel.infoBg = value; }
 
-    public Tween closeInfoTween { get => MessageQueue.closeInfoTween; set => MessageQueue.closeInfoTween = value; }
+    public Tween closeInfoTween { get => MessagePanel.closeInfoTween; set => MessagePanel.closeInfoTween = value; }
 
-    public bool infoIsShowing { get => MessageQueue.infoIsShowing; set => MessageQueue.infoIsShowing = value; }
+    public bool infoIsShowing { get => MessagePanel.infoIsShowing; set => MessagePanel.infoIsShowing = value; }
 
-    public List<InfoData> infoList { get => MessageQueue.infoList; set => MessageQueue.infoList = value; }
+    public List<InfoData> infoList { get => MessagePanel.infoList; set => MessagePanel.infoList = value; }
 }

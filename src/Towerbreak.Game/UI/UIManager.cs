@@ -21,7 +21,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
 
         // They start in this order: the counter shows the saved money, then the flow listens for cleared stages,
         // then the cards take their first refresh.
-        parts = new(MoneyCounter, ScreenFlow, UpgradeCards, FlowButtons, LevelTransition, SettingsPanel, StartScreenWaves, PowerUpChoiceScreen, MessageQueue, Hud);
+        parts = new(MoneyCounter, ScreenFlow, UpgradeCards, FlowButtons, LevelTransition, SettingsPanel, StartScreenWaves, PowerUpChoiceScreen, MessagePanel, Hud);
     }
 
     /// <summary>Raised when a level-up asks for the power-up choice; the choice screen listens here.</summary>
@@ -43,7 +43,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
 
     public PowerUpChoiceScreen PowerUpChoiceScreen { get; }
 
-    public MessageQueue MessageQueue { get; } = new();
+    public MessagePanel MessagePanel { get; } = new();
 
     public Hud Hud { get; } = new();
 
@@ -71,7 +71,7 @@ public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
     public Button? ResumeButton => FlowButtons.ResumeButton;
 
     /// <summary>A message is on the panel over whatever screen is on top.</summary>
-    public bool IsMessageShown => MessageQueue.infoIsShowing;
+    public bool IsMessageShown => MessagePanel.infoIsShowing;
 
     public bool IsSettingsOpen => SettingsPanel.IsOpen;
 
@@ -111,9 +111,9 @@ public sealed partial class UIManager : Singleton<UIManager>, IGameEnded
 
     public void SetSelectPowerUpScreenActive(bool isActive) => PowerUpChoiceScreen.SetSelectPowerUpScreenActive(isActive);
 
-    public void ShowInfo(string info, bool canClose, float delay) => MessageQueue.ShowInfo(info, canClose, delay);
+    public void ShowInfo(string info, bool canClose, float delay) => MessagePanel.ShowInfo(info, canClose, delay);
 
-    public void CloseInfoPage() => MessageQueue.CloseInfoPage();
+    public void CloseInfoPage() => MessagePanel.CloseInfoPage();
 
     internal void OnPlayerStartedLevel() => ScreenFlow.OnPlayerStartedLevel();
 

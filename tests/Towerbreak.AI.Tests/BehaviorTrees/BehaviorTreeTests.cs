@@ -107,7 +107,7 @@ public sealed class BehaviorTreeTests
 
         var labels = copy.nodes.Select(n => n is ScriptedNode s ? s.label : n.NodeName).ToList();
         Assert.Equal(["ROOT", "SELECTOR", "SEQUENCE", "A", "REPEATER", "B", "C"], labels);
-        Assert.Empty(copy.nodes.Intersect([source.rootNode!, sequence, a, b, c]));
+        Assert.Empty(copy.nodes.Intersect([source.rootNode, sequence, a, b, c]));
         Assert.Empty(source.nodes);
     }
 

@@ -7,7 +7,7 @@ namespace Towerbreak.AI.Tests;
 internal sealed class ScriptedNode : BehaviorActionNode
 {
     public string label = "A";
-    public BehaviorNode.State result = State.Success;
+    public State result = State.Success;
     public List<string>? log;
 
     protected override void OnStart() => log?.Add(label + ".start");

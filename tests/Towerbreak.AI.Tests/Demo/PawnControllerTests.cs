@@ -1,4 +1,3 @@
-using System.Numerics;
 using Towerbreak.Engine;
 using Xunit;
 using static Towerbreak.AI.Tests.TreeFixtures;

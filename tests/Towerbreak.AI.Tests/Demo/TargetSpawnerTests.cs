@@ -49,7 +49,7 @@ public sealed class TargetSpawnerTests
     private static List<SceneObject> Spawner(SceneHarness harness)
     {
         var spawned = new List<SceneObject>();
-        var template = harness.World.Templates.Register("Test/Target", root => spawned.Add(root));
+        var template = harness.World.Templates.Register("Test/Target", spawned.Add);
         new SceneObject("Spawner").AddComponent(new TargetSpawner { targetPrefab = template });
         return spawned;
     }

@@ -138,7 +138,8 @@ public sealed class DetectorTests
 
         Assert.Same(objects[0], detector.GetFirstDetectedObject());
         var drawn = Enumerable.Range(0, 200).Select(_ => detector.GetRandomDetectedObject()).ToHashSet();
-        Assert.Equal(objects.ToHashSet(), drawn);
+        HashSet<SceneObject> everyEntry = [.. objects];
+        Assert.Equal(everyEntry, drawn);
     }
 
     private static SceneObject At(SceneHarness harness, string name, Vector3 position)

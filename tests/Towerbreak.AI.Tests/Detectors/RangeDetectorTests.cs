@@ -20,7 +20,9 @@ public sealed class RangeDetectorTests
         var log = new DetectionLog(detector);
 
         detector.Detect();
-        Assert.Equal(new HashSet<SceneObject> { near, edge }, detector.detectedObjects.ToHashSet());
+        HashSet<SceneObject> inRange = [near, edge];
+        HashSet<SceneObject> detected = [.. detector.detectedObjects];
+        Assert.Equal(inRange, detected);
         Assert.Equal(2, log.Take().Count);
 
         near.MoveTo(new Vector3(20f, 0f, 0f));

@@ -34,6 +34,19 @@ public sealed class UpdateDetectorTests
     }
 
     [Fact]
+    public void An_unknown_mode_logs_the_detector_and_its_field()
+    {
+        using var harness = new SceneHarness();
+        harness.Create("Scout").AddComponent(new CountingDetector { detectionMode = (DetectionMode)11 });
+        harness.ExpectError("CountingDetector on 'Scout' has no such detectionMode: 11");
+
+        harness.Step();
+
+        var error = Assert.Single(harness.Logged.Entries, static e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Update of CountingDetector on 'Scout': InvalidOperationException:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_disabled_detector_keeps_its_list_and_stops_detecting()
     {
         using var harness = new SceneHarness();

@@ -133,6 +133,19 @@ public sealed class StandardNodeTests
         Assert.Equal(expected, ((BehaviorNode)Activator.CreateInstance(nodeType)!).NodeName);
 
     [Fact]
+    public void A_child_answering_no_known_state_fails_the_composite_naming_the_child()
+    {
+        var sequence = new BehaviorSequenceNode();
+        sequence.children.Add(new ScriptedNode { result = State.Success });
+        sequence.children.Add(new ScriptedNode { result = (State)42 });
+        Assert.Equal(State.Running, sequence.Update());
+
+        var error = Assert.Throws<InvalidOperationException>(() => sequence.Update());
+
+        Assert.Equal("child 1 of a BehaviorSequenceNode answered 42, which is no state", error.Message);
+    }
+
+    [Fact]
     public void An_empty_composite_fails_at_its_first_tick() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new BehaviorSequenceNode().Update());
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Towerbreak.Engine;
 using Towerbreak.Game;
 using Xunit;
 

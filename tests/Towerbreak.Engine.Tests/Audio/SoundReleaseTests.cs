@@ -97,7 +97,7 @@ public sealed class SoundReleaseTests
     private static void DestroyOneUnit(SceneHarness harness)
     {
         var unit = harness.Create<HitSound>("Tower");
-        new SceneObject("Barrel", unit.Transform);
+        _ = new SceneObject("Barrel", unit.Transform);
         unit.Play();
         harness.Step();
         SceneObject.Destroy(unit.SceneObject);

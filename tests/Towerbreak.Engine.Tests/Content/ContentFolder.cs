@@ -1,5 +1,3 @@
-using Towerbreak.Engine;
-
 namespace Towerbreak.Engine.Tests.Content;
 
 /// <summary>A fresh <c>content/Resources</c> tree in a temp folder that <see cref="ContentLocation.Root"/> points at until disposed.</summary>

@@ -1,4 +1,3 @@
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Engine.Tests.Content;

@@ -1,4 +1,3 @@
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Engine.Tests.Content;
@@ -110,7 +109,7 @@ public sealed class DataAssetCloneTests
     {
         var plain = new PlainAsset { Name = "Plain" };
 
-        Assert.Throws<InvalidCastException>(() => plain.Clone<Tracker>());
+        Assert.Throws<InvalidCastException>(plain.Clone<Tracker>);
         Assert.IsType<PlainAsset>(plain.Clone());
     }
 }

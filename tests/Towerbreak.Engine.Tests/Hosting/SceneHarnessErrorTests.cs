@@ -1,4 +1,3 @@
-using Towerbreak.Engine;
 using Towerbreak.Engine.Tests.Content;
 using Xunit;
 

@@ -25,7 +25,7 @@ public sealed class OverlapSphereTests
         using var harness = new SceneHarness();
         var edge = 1f + gap;
         var halfDiagonal = MathF.Sqrt(0.5f);
-        Collider target = shape switch
+        var target = shape switch
         {
             "sphere" => Sphere(new Vector3(edge + 0.5f, 0, 0), 0.5f),
             "box" => Box(new Vector3(edge + 0.5f, 0, 0), Vector3.One),

@@ -1,5 +1,4 @@
 using System.Collections;
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Engine.Tests;

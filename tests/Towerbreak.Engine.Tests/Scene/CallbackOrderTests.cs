@@ -1,5 +1,4 @@
 using System.Numerics;
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Engine.Tests;
@@ -47,7 +46,7 @@ public sealed class CallbackOrderTests
     {
         using var harness = new SceneHarness();
         var journal = new List<string>();
-        SceneObject root = scenario switch
+        var root = scenario switch
         {
             "instantiated two-level template" => Instantiate(harness, journal, childActive: true),
             "created during a per-frame step" => SpawnDuringUpdate(harness, journal),

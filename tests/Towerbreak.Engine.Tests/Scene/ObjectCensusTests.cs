@@ -44,9 +44,9 @@ public sealed class ObjectCensusTests
     private static SceneObject BuildAndDestroy(SceneHarness harness, List<SceneObject> keeper)
     {
         var kept = harness.Create("Kept");
-        new SceneObject("Kept child", kept.Transform);
+        _ = new SceneObject("Kept child", kept.Transform);
         var dropped = harness.Create("Dropped");
-        new SceneObject("Dropped child", dropped.Transform);
+        _ = new SceneObject("Dropped child", dropped.Transform);
         keeper.Add(kept);
         SceneObject.Destroy(kept);
         SceneObject.Destroy(dropped);

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Engine.Tests;
@@ -29,7 +28,7 @@ public sealed class SettingsDamageTests
 
         var store = SettingsStore.Open(folder.Path);
 
-        Assert.Equal((4, 1, money), (store.GetInt("Level"), store.GetInt("Tutorial"), store.HasKey("Money") ? store.GetFloat("Money") : (float?)null));
+        Assert.Equal((4, 1, money), (store.GetInt("Level"), store.GetInt("Tutorial"), store.HasKey("Money") ? store.GetFloat("Money") : null));
         var warning = Assert.Single(harness.Logged.Entries).Message;
         Assert.Contains(file, warning, StringComparison.Ordinal);
         Assert.True(warning.Contains("'Money'", StringComparison.Ordinal), why);
@@ -38,7 +37,7 @@ public sealed class SettingsDamageTests
         // The cleaned file is already on disk: the next start reads the good keys without a word.
         harness.Logged.Clear();
         var reopened = SettingsStore.Open(folder.Path);
-        Assert.Equal((4, 1, money), (reopened.GetInt("Level"), reopened.GetInt("Tutorial"), reopened.HasKey("Money") ? reopened.GetFloat("Money") : (float?)null));
+        Assert.Equal((4, 1, money), (reopened.GetInt("Level"), reopened.GetInt("Tutorial"), reopened.HasKey("Money") ? reopened.GetFloat("Money") : null));
         Assert.Empty(harness.Logged.Entries);
     }
 

@@ -1,5 +1,3 @@
-using Towerbreak.Engine;
-
 namespace Towerbreak.Engine.Tests;
 
 /// <summary>A component that writes "name:Callback" into a shared journal for every callback it gets.</summary>

@@ -293,7 +293,7 @@ public sealed class TweenControlTests
         // The settings panel pressed twice: the closing tween starts while the opening one runs out.
         using var harness = new SceneHarness(frameSeconds: Frame);
         var panel = harness.Create("Settings").Transform;
-        panel.LocalScale = new System.Numerics.Vector3(1, 0, 1);
+        panel.LocalScale = new Vector3(1, 0, 1);
         panel.TweenScaleY(1f, 0.4f).SetEase(Ease.Linear);
         harness.Step(2);
 

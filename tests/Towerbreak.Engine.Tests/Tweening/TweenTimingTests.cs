@@ -227,7 +227,7 @@ public sealed class TweenTimingTests
         var fill = -1f;
         Tween.To(() => v, x => v = x, new System.Numerics.Vector3(4, 4, 0), 1f).SetEase(Ease.Linear);
         Tween.To(() => c, x => c = x, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
-        Tween.Float(1f, 0.2f, 1f, x => fill = x).SetEase(Ease.Linear);
+        Tween.FromTo(1f, 0.2f, 1f, x => fill = x).SetEase(Ease.Linear);
 
         harness.Step(5);
 

@@ -1,4 +1,3 @@
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Engine.Tests.UI;
@@ -82,11 +81,11 @@ public sealed class SpriteTests
     public void A_registered_painter_paints_once_when_first_asked_and_may_be_registered_again()
     {
         var painted = 0;
-        Func<Sprite> paint = () =>
+        Sprite paint()
         {
             painted++;
             return SpriteShapes.Circle("test/badge", 16);
-        };
+        }
         try
         {
             SpriteLibrary.Register("test/badge", paint);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Towerbreak.Engine;
 
 namespace Towerbreak.Engine.Tests.UI;
 

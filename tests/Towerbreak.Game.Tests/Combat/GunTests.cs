@@ -1,5 +1,4 @@
 using System.Numerics;
-using Towerbreak.Engine;
 using Xunit;
 
 namespace Towerbreak.Game.Tests;

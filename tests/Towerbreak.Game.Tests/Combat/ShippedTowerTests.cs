@@ -64,7 +64,7 @@ public sealed class ShippedTowerTests
             var hurts = RecordHurts(scene, towers);
             StandGunnerAt(scene, FarBack);
             scene.StepSeconds(7);
-            Assert.All(towers, static t => Assert.False(t.Searcher!.isHaveTarget, $"{t.Name} reaches the gunner at the back"));
+            Assert.All(towers, static t => Assert.False(t.TargetSearcher!.isHaveTarget, $"{t.Name} reaches the gunner at the back"));
             Assert.True(hurts.Count == 0, string.Join("; ", hurts));
 
             foreach (var tower in towers)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game.Tests;

@@ -16,7 +16,7 @@ public sealed class LevelLoaderTests
         Assert.True(SceneObject.Exists(LevelLoader.CurrentLevelGameObject));
         Assert.True(SceneObject.Exists(LevelLoader.CurrentStageGameObject));
         Assert.Single(fixture.Enemies());
-        Assert.NotNull(LevelLoader.CurrentLevelGameObject!.GetComponent<GameStats>());
+        Assert.NotNull(LevelLoader.CurrentLevelGameObject.GetComponent<GameStats>());
     }
 
     [Theory]
@@ -307,7 +307,7 @@ public sealed class LevelLoaderTests
         Assert.Equal(GameState.Finish, GameManager.gameState);
     }
 
-    /// <summary>Stage objects are named "L<level index>S<stage index>".</summary>
+    /// <summary>Stage objects are named "L", then the level index, "S", then the stage index.</summary>
     private static int LevelOf(SceneObject stage) =>
         int.Parse(stage.Name[1..stage.Name.IndexOf('S', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
 

@@ -38,7 +38,7 @@ public sealed class GameLayersTests
         GameContent.Register(game.World);
 
         var named = Enumerable.Range(0, Layers.Count).Where(static i => LayerMask.LayerToName(i).Length > 0);
-        Assert.Equal(Table.Select(static row => (int)row[0]!), named);
+        Assert.Equal(Table.Select(static row => (int)row[0]), named);
     }
 
     [Fact]

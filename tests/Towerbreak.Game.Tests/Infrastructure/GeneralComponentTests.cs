@@ -87,6 +87,31 @@ public sealed class GeneralComponentTests
     }
 
     [Fact]
+    public void An_effect_with_an_unknown_stop_type_fails_naming_its_object_and_field()
+    {
+        using var game = new GameHarness();
+        var controller = new SceneObject("Sparks").AddComponent(new ParticleSystemController { stopType = (ParticleSystemController.StopType)7 });
+
+        var error = Assert.Throws<InvalidOperationException>(() => controller.OnParticleSystemStopped(null!));
+
+        Assert.Equal("ParticleSystemController on 'Sparks' has no such stopType: 7", error.Message);
+    }
+
+    [Fact]
+    public void A_billboard_with_an_unknown_type_logs_its_object_and_field()
+    {
+        using var game = new GameHarness();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var bar = new SceneObject("Bar").AddComponent(new CameraBillboard { mainCameraTransform = camera.Transform, billboardType = (CameraBillboard.BillboardTypes)9 });
+        game.ExpectError("CameraBillboard on 'Bar' has no such billboardType: 9");
+
+        game.Step();
+
+        var error = Assert.Single(game.Logged.Entries, static e => e.Level == LogLevel.Error);
+        Assert.StartsWith("LateUpdate of CameraBillboard on 'Bar': InvalidOperationException:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_random_animation_variant_stays_below_its_length()
     {
         using var game = new GameHarness(seed: 3);

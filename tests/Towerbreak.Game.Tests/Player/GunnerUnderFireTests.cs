@@ -16,7 +16,7 @@ public sealed class GunnerUnderFireTests
 
         scene.StepSeconds(3);
 
-        Assert.True(tower.Searcher!.isHaveTarget);
+        Assert.True(tower.TargetSearcher!.isHaveTarget);
         Assert.True(scene.Gunner.healthSystem!.Health < scene.Gunner.healthSystem.MaxHealth);
     }
 }

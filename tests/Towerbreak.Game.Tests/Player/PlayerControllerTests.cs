@@ -76,7 +76,7 @@ public sealed class PlayerControllerTests
         scene.Input.SetKey(Key.D, true);
         scene.Step();
         var partway = model.Forward;
-        Assert.True(partway.X > 0.01f && partway.X < 0.9f, $"turning smoothly, not snapping: {partway}");
+        Assert.True(partway.X is > 0.01f and < 0.9f, $"turning smoothly, not snapping: {partway}");
         scene.Step(60);
         Assert.True(model.Forward.X > 0.99f);
         scene.Input.SetKey(Key.D, false);

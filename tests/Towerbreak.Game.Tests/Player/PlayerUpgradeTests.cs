@@ -5,7 +5,7 @@ namespace Towerbreak.Game.Tests;
 
 public sealed class PlayerUpgradeTests
 {
-    public static TheoryData<string> HealingUpgrades => new() { "maxHealth", "fireRate", "damage" };
+    public static TheoryData<string> HealingUpgrades => ["maxHealth", "fireRate", "damage"];
 
     [Theory]
     [MemberData(nameof(HealingUpgrades))]

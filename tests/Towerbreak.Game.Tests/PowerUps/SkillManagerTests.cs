@@ -23,7 +23,7 @@ public sealed class SkillManagerTests
         Assert.Equal(1.5f, held.strength);
         Assert.Equal(1f, asset.strength);
         Assert.NotSame(asset.scratch, held.scratch);
-        Assert.Equal([(held, (PowerUpBase)asset)], uses.Stacked);
+        Assert.Equal([(held, asset)], uses.Stacked);
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class SkillManagerTests
 
         if (acts)
         {
-            Assert.Equal([((PowerUpBase)asset, skills.SceneObject, (Component?)null)], uses.Applied);
+            Assert.Equal([(asset, skills.SceneObject, null)], uses.Applied);
         }
         else
         {

@@ -62,7 +62,7 @@ public sealed class CombatFixture : IDisposable
     /// <summary>A gun on its own object at the origin, firing <paramref name="bulletKey"/> from the given points (default one point at height 1).</summary>
     public GunController Gun(float fireDelay = 1f, Vector3[]? firePoints = null, int bulletSpawnCount = 1, string bulletKey = nameof(ObjectPoolEnum.M4Bullet))
     {
-        var holder = new SceneObject("Gun") { Layer = GameLayers.Obstacle };
+        var holder = new SceneObject(World, "Gun") { Layer = GameLayers.Obstacle };
         holder.SetActive(false);
         var points = (firePoints ?? [new Vector3(0f, 1f, 0f)]).Select((p, i) =>
         {
@@ -86,7 +86,7 @@ public sealed class CombatFixture : IDisposable
 
     /// <summary>A solid block on the ground layer, as arena walls are.</summary>
     public SceneObject Wall(Vector3 center, Vector3 size) =>
-        Shapes.SolidBox(new SceneObject("Walls").Transform, "Wall", center, size, Color.Gray, GameLayers.Ground).SceneObject;
+        Shapes.SolidBox(new SceneObject(World, "Walls").Transform, "Wall", center, size, Color.Gray, GameLayers.Ground).SceneObject;
 
     public List<SkillableBullet> ActiveBullets() => World.FindAll<SkillableBullet>();
 

@@ -92,7 +92,7 @@ public sealed class FlowButtonTests
         Assert.Equal(UIScreen.Start, f.Ui.TopScreen);
         Assert.Equal(firstCaption, f.Ui.startText.Text);
         Assert.All(
-            new[] { f.Ui.inGameUI, f.Ui.levelUI, f.Ui.winUI, f.Ui.failUI, f.Ui.winUI!.Transform.Parent!.SceneObject, f.Ui.failUI!.Transform.Parent!.SceneObject, f.Ui.pauseUI, f.Ui.selectPowerUpCanvas },
+            [f.Ui.inGameUI, f.Ui.levelUI, f.Ui.winUI, f.Ui.failUI, f.Ui.winUI!.Transform.Parent!.SceneObject, f.Ui.failUI!.Transform.Parent!.SceneObject, f.Ui.pauseUI, f.Ui.selectPowerUpCanvas],
             screen => Assert.False(screen!.ActiveSelf));
         Assert.Equal(GameState.Start, GameManager.gameState);
         var refreshes = f.Ui.ItemCardRefreshes;

@@ -9,7 +9,7 @@ public sealed class PowerUpChoiceTests
     public void Each_of_the_three_buttons_draws_on_its_own_so_offers_may_repeat()
     {
         using var f = new ScreensFixture(seed: 7);
-        GiveResources(f, 4);
+        GiveResources(4);
         var sawRepeat = false;
         var sawDifferent = false;
 
@@ -19,7 +19,7 @@ public sealed class PowerUpChoiceTests
             Assert.Equal(UIScreen.Choice, f.Ui.TopScreen);
             var offers = f.Ui.powerUpSelectButtonControllers.Select(b => b.selectedPowerUp).ToList();
             Assert.Equal(3, offers.Count);
-            Assert.All(offers, o => Assert.NotNull(o));
+            Assert.All(offers, Assert.NotNull);
             Assert.All(f.Ui.powerUpSelectButtonControllers, b => Assert.Equal(b.selectedPowerUp!.powerUpName, b.powerUpText!.Text));
             sawRepeat |= offers.Distinct().Count() < 3;
             sawDifferent |= offers.Distinct().Count() > 1;
@@ -34,7 +34,7 @@ public sealed class PowerUpChoiceTests
     public void With_a_single_power_up_every_button_offers_it()
     {
         using var f = new ScreensFixture();
-        var only = GiveResources(f, 1)[0];
+        var only = GiveResources(1)[0];
         f.Ui.ShowSelectPowerUpScreen();
         Assert.All(f.Ui.powerUpSelectButtonControllers, b => Assert.Same(only, b.selectedPowerUp));
     }
@@ -46,7 +46,7 @@ public sealed class PowerUpChoiceTests
     public void A_pick_hides_the_screen_resumes_over_a_fifth_of_a_real_second_and_arms_the_gunner(int pick)
     {
         using var f = new ScreensFixture();
-        GiveResources(f, 3);
+        GiveResources(3);
         f.StartPlaying();
         f.Ui.ShowSelectPowerUpScreen();
         GameManager.GamePauseState(true, false, 1f);
@@ -95,7 +95,7 @@ public sealed class PowerUpChoiceTests
         Assert.Same(offer.powerUpSprite, button.powerUpImage!.Sprite);
     }
 
-    private static TestPowerUp[] GiveResources(ScreensFixture f, int count)
+    private static TestPowerUp[] GiveResources(int count)
     {
         var kinds = new[] { PowerUpTypes.Fire, PowerUpTypes.Ice, PowerUpTypes.Shield, PowerUpTypes.Fire };
         var powerUps = Enumerable.Range(0, count)

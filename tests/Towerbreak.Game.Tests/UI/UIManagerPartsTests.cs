@@ -36,7 +36,7 @@ public sealed class UIManagerPartsTests
         using var game = new GameHarness();
         var ui = new SceneObject("UI").AddComponent<UIManager>();
 
-        Component[] parts = [ui.ScreenFlow, ui.FlowButtons, ui.LevelTransition, ui.SettingsPanel, ui.StartScreenWaves, ui.MoneyCounter, ui.UpgradeCards, ui.PowerUpChoiceScreen, ui.MessageQueue, ui.Hud];
+        Component[] parts = [ui.ScreenFlow, ui.FlowButtons, ui.LevelTransition, ui.SettingsPanel, ui.StartScreenWaves, ui.MoneyCounter, ui.UpgradeCards, ui.PowerUpChoiceScreen, ui.MessagePanel, ui.Hud];
         Assert.All(parts, part => Assert.Same(ui.SceneObject, part.SceneObject));
         Assert.All(parts, part => Assert.True(part.IsActiveAndEnabled));
     }

@@ -45,10 +45,7 @@ public sealed class HealthCanvasController : Component
         readTrailingFill = () => healthBarFilledBg?.FillAmount ?? 0f;
         writeTrailingFill = value =>
         {
-            if (healthBarFilledBg is not null)
-            {
-                healthBarFilledBg.FillAmount = value;
-            }
+            healthBarFilledBg?.FillAmount = value;
         };
     }
 
@@ -74,10 +71,7 @@ public sealed class HealthCanvasController : Component
     public void SetBarVisibility(bool setActive)
     {
         Require(healthBarBg, nameof(healthBarBg)).SetActive(setActive);
-        if (billboard is not null)
-        {
-            billboard.Enabled = setActive;
-        }
+        billboard?.Enabled = setActive;
     }
 
     /// <summary>Shows or hides the bar after <paramref name="time"/> seconds of game time.</summary>

@@ -18,7 +18,7 @@ public sealed class InfoPopupController : Component
     [Authored]
     private RectTransform? popupTransform;
 
-    private float fadeDelay = 0.2f;
+    private readonly float fadeDelay = 0.2f;
     private float timer;
 
     public InfoPopupController()

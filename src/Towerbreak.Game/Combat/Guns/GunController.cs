@@ -49,6 +49,12 @@ public class GunController : Component, IPoolTagUser
 
     public string BulletPrefabKey => bulletPrefabKey;
 
+    /// <summary>The gun's own power-ups, held from its creation step on.</summary>
+    public SkillManager GunSkills => Wired.Require(this, skillManager);
+
+    /// <summary>The power-ups its bullets carry, held from its creation step on.</summary>
+    public SkillManager BulletSkills => Wired.Require(this, bulletSkillManager);
+
     /// <summary>Sets the authored parts when a template builds the gun in code.</summary>
     public void Author(Transform[] points, string bulletKey, ParticleSystem? muzzle = null, AudioClip? shotSound = null)
     {
@@ -96,7 +102,7 @@ public class GunController : Component, IPoolTagUser
     {
         var rotation = Angles.ToEuler(Angles.LookRotation(moveDirection, Vector3.UnitY));
         var bullet = ObjectPooler.GetPoolObject(bulletPrefabKey, spawnPos, rotation);
-        bullet?.GetComponent<SkillableBullet>()?.Setup(sender, target, moveDirection, this, bulletSkillManager!);
+        bullet?.GetComponent<SkillableBullet>()?.Setup(sender, target, moveDirection, this, BulletSkills);
     }
 
     /// <summary>The level direction from <paramref name="from"/> to <paramref name="to"/>; zero when they stand on one vertical.</summary>

@@ -12,7 +12,7 @@ public sealed partial class HealthSystem
             return;
         }
 
-        healthCanvasController!.SetBarVisibility(true);
+        healthCanvasController.SetBarVisibility(true);
         healthCanvasController.ShowHealth(Health / MaxHealth, Health);
     }
 }

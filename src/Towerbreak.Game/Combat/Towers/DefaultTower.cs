@@ -22,9 +22,10 @@ public sealed class DefaultTower : TowerBase
         }
 
         RotateToTargetSmoothly(turnDamping, rotateIncludeY);
-        if (searcher!.isHaveTarget && gunController!.IsReadyToFire())
+        var gun = Wired.Require(this, gunController);
+        if (gun.IsReadyToFire())
         {
-            gunController.Fire(SceneObject, searcher.currentTarget!);
+            gun.Fire(SceneObject, CurrentTarget);
         }
     }
 }

@@ -28,7 +28,7 @@ public abstract class TowerBase : UnitBase, ISkillable
         turnDamping = damping;
     }
 
-    public TargetSearcherController? Searcher => searcher;
+    public TargetSearcherController? TargetSearcher => searcher;
 
     public void OnPowerUpApplied(PowerUpBase powerUp, SceneObject owner) => AcceptStatusKindsOnly(powerUp);
 
@@ -36,19 +36,30 @@ public abstract class TowerBase : UnitBase, ISkillable
 
     protected override void Awake()
     {
+        if (!IsWired())
+        {
+            return;
+        }
+
         base.Awake();
         myTransform = Transform;
-        healthSystem!.Setup();
+        Wired.Require(this, healthSystem).Setup();
     }
 
-    protected bool CanAct => !healthSystem!.isStunned && searcher is { isHaveTarget: true };
+    /// <summary>Checks once, as the tower wakes, the parts its template wires; a kind adds its own.</summary>
+    protected virtual bool IsWired() => Wired.Check(this, movableObjectTransform, searcher, healthSystem, gunController);
 
-    protected void RotateToTargetSmoothly(float damping, bool includeY) =>
-        RotateToTargetSmoothly(searcher!.currentTarget!, damping, includeY);
+    protected bool CanAct => !Wired.Require(this, healthSystem).isStunned && searcher is { isHaveTarget: true };
+
+    /// <summary>What the searcher has in sight; the kinds read it only while <see cref="CanAct"/>.</summary>
+    protected Transform CurrentTarget =>
+        Wired.Require(this, searcher).currentTarget ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' acts with nothing in sight");
+
+    protected void RotateToTargetSmoothly(float damping, bool includeY) => RotateToTargetSmoothly(CurrentTarget, damping, includeY);
 
     protected void RotateToTargetSmoothly(Transform target, float damping, bool includeY)
     {
-        var movable = movableObjectTransform!;
+        var movable = Wired.Require(this, movableObjectTransform);
         var look = Angles.LookRotation(target.Position - movable.Position, Vector3.UnitY);
         var wanted = look;
         if (!includeY)

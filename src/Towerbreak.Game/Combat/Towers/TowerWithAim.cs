@@ -37,6 +37,8 @@ public sealed class TowerWithAim : TowerBase
 
     public Transform? AimMarker => aimTransform;
 
+    protected override bool IsWired() => base.IsWired() && Wired.Check(this, aimTransform);
+
     protected override void Update()
     {
         if (!CanAct)
@@ -44,17 +46,18 @@ public sealed class TowerWithAim : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(aimTransform!, turnDamping, false);
-        if (!isStartFire && gunController!.IsReadyToFire())
+        RotateToTargetSmoothly(Wired.Require(this, aimTransform), turnDamping, false);
+        if (!isStartFire && Wired.Require(this, gunController).IsReadyToFire())
         {
             isStartFire = true;
-            StartRoutine(Aim(searcher!.currentTarget!));
+            StartRoutine(Aim(CurrentTarget));
         }
     }
 
     private IEnumerator Aim(Transform target)
     {
-        var marker = aimTransform!;
+        var marker = Wired.Require(this, aimTransform);
+        var gun = Wired.Require(this, gunController);
         aimShowerBase?.SetVisibility(true);
         marker.Position = target.Position;
         var timer = 0f;
@@ -63,11 +66,11 @@ public sealed class TowerWithAim : TowerBase
             var step = Time.DeltaTime;
             timer += step;
             marker.Position = MoveTowards(marker.Position, target.Position, step * aimFollowSpeed);
-            aimShowerBase?.ShowAim(gunController!, marker.Position);
+            aimShowerBase?.ShowAim(gun, marker.Position);
             yield return null;
         }
 
-        gunController!.Fire(SceneObject, marker);
+        gun.Fire(SceneObject, marker);
         isStartFire = false;
         aimShowerBase?.SetVisibility(false);
     }

@@ -55,10 +55,7 @@ public sealed class TowerWithFlame : TowerBase
 
     protected override void Start()
     {
-        if (colliderEventCaller is not null)
-        {
-            colliderEventCaller.onTriggerEnter += HandleFlameContact;
-        }
+        colliderEventCaller?.onTriggerEnter += HandleFlameContact;
 
         SetFlameCollider(false);
         flameSchedule = InvokeRepeating(ActivateFlame, firstFlameDelay, flamePeriod);
@@ -74,9 +71,10 @@ public sealed class TowerWithFlame : TowerBase
         }
 
         RotateToTargetSmoothly(turnDamping, false);
-        if (searcher!.isHaveTarget && gunController!.IsReadyToFire())
+        var gun = Wired.Require(this, gunController);
+        if (gun.IsReadyToFire())
         {
-            gunController.Fire(SceneObject, searcher.currentTarget!);
+            gun.Fire(SceneObject, CurrentTarget);
         }
     }
 
@@ -120,9 +118,6 @@ public sealed class TowerWithFlame : TowerBase
 
     private void SetFlameCollider(bool value)
     {
-        if (flameCollider is not null)
-        {
-            flameCollider.Enabled = value;
-        }
+        flameCollider?.Enabled = value;
     }
 }

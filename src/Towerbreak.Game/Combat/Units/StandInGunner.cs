@@ -23,17 +23,23 @@ public sealed class StandInGunner : UnitBase, ISkillable
 
     protected override void Awake()
     {
+        if (!Wired.Check(this, searcher, healthSystem, gunController))
+        {
+            return;
+        }
+
         base.Awake();
-        healthSystem!.Setup();
+        healthSystem.Setup();
         healthSystem.OnDeath += (_, _, _) => SceneObject.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (searcher is { isHaveTarget: true, currentTarget: { } target } && gunController!.IsReadyToFire())
+        var gun = Wired.Require(this, gunController);
+        if (searcher is { isHaveTarget: true, currentTarget: { } target } && gun.IsReadyToFire())
         {
             Transform.LookAt(target.Position with { Y = Transform.Position.Y });
-            gunController.Fire(SceneObject, target);
+            gun.Fire(SceneObject, target);
         }
     }
 }

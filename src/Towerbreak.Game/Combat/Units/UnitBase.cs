@@ -18,13 +18,13 @@ public abstract class UnitBase : Component
         switch (powerUpBase.ApplyType())
         {
             case PowerUpApplyTypes.Unit:
-                playerSkillManager!.AddPowerUp(powerUpBase, true);
+                Wired.Require(this, playerSkillManager).AddPowerUp(powerUpBase, true);
                 break;
             case PowerUpApplyTypes.Gun:
-                gunController!.skillManager!.AddPowerUp(powerUpBase, true);
+                Wired.Require(this, gunController).GunSkills.AddPowerUp(powerUpBase, true);
                 break;
             case PowerUpApplyTypes.Bullet:
-                gunController!.bulletSkillManager!.AddPowerUp(powerUpBase, false);
+                Wired.Require(this, gunController).BulletSkills.AddPowerUp(powerUpBase, false);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(powerUpBase), powerUpBase.ApplyType(), $"power-up '{powerUpBase.Name}' has an unknown apply type");

@@ -22,7 +22,7 @@ public sealed class AIController : Component
     [Authored]
     private HealthSystem? healthSystem;
 
-    private float idleTime = 6f;
+    private readonly float idleTime = 6f;
     private WaitForSeconds? idleWFS;
     private bool isStunEnabled;
 
@@ -45,6 +45,8 @@ public sealed class AIController : Component
         healthSystem = health;
     }
 
+    protected override void Awake() => Wired.Check(this, navMeshAgent, animator, healthSystem);
+
     protected override void Start()
     {
         idleWFS = new WaitForSeconds(idleTime);
@@ -56,11 +58,11 @@ public sealed class AIController : Component
         switch (newState)
         {
             case AIState.Walk:
-                animator!.SetBool(IsMoveParameter, true);
+                Wired.Require(this, animator).SetBool(IsMoveParameter, true);
                 StartRoutine(WalkRoutine());
                 break;
             case AIState.Idle:
-                animator!.SetBool(IsMoveParameter, false);
+                Wired.Require(this, animator).SetBool(IsMoveParameter, false);
                 StartRoutine(IdleRoutine());
                 break;
             default:
@@ -71,7 +73,8 @@ public sealed class AIController : Component
     private IEnumerator IdleRoutine()
     {
         yield return idleWFS;
-        while (healthSystem!.isStunned)
+        var health = Wired.Require(this, healthSystem);
+        while (health.isStunned)
         {
             yield return null;
         }
@@ -81,23 +84,25 @@ public sealed class AIController : Component
 
     private IEnumerator WalkRoutine()
     {
-        var agent = navMeshAgent!;
+        var agent = Wired.Require(this, navMeshAgent);
+        var pose = Wired.Require(this, animator);
+        var health = Wired.Require(this, healthSystem);
         var destination = FunctionHelpers.GetRandomPointInNavMesh(Transform.Position, WanderRadius);
         agent.SetDestination(destination);
         while (true)
         {
-            if (healthSystem!.isStunned && !isStunEnabled)
+            if (health.isStunned && !isStunEnabled)
             {
                 isStunEnabled = true;
                 agent.IsStopped = true;
-                animator!.Enabled = false;
+                pose.Enabled = false;
                 yield return null;
             }
-            else if (!healthSystem.isStunned && isStunEnabled)
+            else if (!health.isStunned && isStunEnabled)
             {
                 isStunEnabled = false;
                 agent.IsStopped = false;
-                animator!.Enabled = true;
+                pose.Enabled = true;
                 agent.SetDestination(destination);
             }
 

@@ -13,6 +13,8 @@ public sealed class FreezeToggle : Component
 
     private Color normalColor;
 
+    protected override void Awake() => Wired.Check(this, healthSystem);
+
     protected override void Start() => normalColor = tinted?.Material.Color ?? Color.White;
 
     protected override void Update()
@@ -22,10 +24,8 @@ public sealed class FreezeToggle : Component
             return;
         }
 
-        healthSystem!.isStunned = !healthSystem.isStunned;
-        if (tinted is not null)
-        {
-            tinted.Material.Color = healthSystem.isStunned ? FrozenColor : normalColor;
-        }
+        var health = Wired.Require(this, healthSystem);
+        health.isStunned = !health.isStunned;
+        tinted?.Material.Color = health.isStunned ? FrozenColor : normalColor;
     }
 }

@@ -13,10 +13,11 @@ public sealed class MoneyCollectable : Component
 
     public void Setup()
     {
-        rb!.IsKinematic = false;
-        collider!.Enabled = true;
+        var body = Wired.Require(this, rb);
+        body.IsKinematic = false;
+        Wired.Require(this, collider).Enabled = true;
         var u = GameRandom.OnUnitSphere;
-        rb.AddForce(new Vector3(4f * u.X, 8f, 4f * u.Z), ForceMode.VelocityChange);
+        body.AddForce(new Vector3(4f * u.X, 8f, 4f * u.Z), ForceMode.VelocityChange);
     }
 
     public void MovePlayer()
@@ -27,11 +28,13 @@ public sealed class MoneyCollectable : Component
             return;
         }
 
-        rb!.IsKinematic = true;
-        collider!.Enabled = false;
+        Wired.Require(this, rb).IsKinematic = true;
+        Wired.Require(this, collider).Enabled = false;
         Transform.SetParent(player.Transform, worldPositionStays: true);
         Transform.TweenLocalMove(Vector3.Zero, 0.6f).SetEase(Ease.InQuad).OnComplete(Arrive);
     }
+
+    protected override void Awake() => Wired.Check(this, rb, collider);
 
     private void Arrive()
     {

@@ -82,19 +82,13 @@ public sealed class NextStageTrigger : Component
 
     private void SetColliderEnabled(bool value)
     {
-        if (gateCollider is not null)
-        {
-            gateCollider.Enabled = value;
-        }
+        gateCollider?.Enabled = value;
     }
 
     private void SetDoor(Color color) => doorRenderer?.Material.SetColor(Material.MainColorProperty, color);
 
     private void SetFence(Vector3 localPosition)
     {
-        if (fenceRootTransform is not null)
-        {
-            fenceRootTransform.LocalPosition = localPosition;
-        }
+        fenceRootTransform?.LocalPosition = localPosition;
     }
 }

@@ -29,7 +29,7 @@ public sealed class CameraBillboard : Component
             return;
         }
 
-        var own = myTransform!;
+        var own = myTransform ?? Transform;
         switch (billboardType)
         {
             case BillboardTypes.LookAt:
@@ -46,7 +46,7 @@ public sealed class CameraBillboard : Component
                 own.Forward = -mainCameraTransform.Forward;
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(billboardType), billboardType, null);
+                throw new InvalidOperationException($"{nameof(CameraBillboard)} on '{Name}' has no such {nameof(billboardType)}: {billboardType}");
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class ParticleSystemController : Component, IParticleSystemStopLis
                 particle?.SetActive(false);
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(stopType), stopType, null);
+                throw new InvalidOperationException($"{nameof(ParticleSystemController)} on '{Name}' has no such {nameof(stopType)}: {stopType}");
         }
     }
 

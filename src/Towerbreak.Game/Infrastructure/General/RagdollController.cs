@@ -23,10 +23,7 @@ public sealed class RagdollController : Component
         }
 
         IsRagdoll = ragdollIsActive;
-        if (animator is not null)
-        {
-            animator.Enabled = !ragdollIsActive;
-        }
+        animator?.Enabled = !ragdollIsActive;
     }
 
     protected override void Awake()
@@ -36,9 +33,9 @@ public sealed class RagdollController : Component
         {
             SetRagdollState(false);
         }
-        else if (animator is not null)
+        else
         {
-            animator.Enabled = false;
+            animator?.Enabled = false;
         }
     }
 }

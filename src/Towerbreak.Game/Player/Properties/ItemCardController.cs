@@ -32,15 +32,9 @@ public sealed partial class ItemCardController : Component
     {
         var property = RequireProperty();
         var cost = property.GetCurrentCost();
-        if (itemLevelText is not null)
-        {
-            itemLevelText.Text = LevelPrefix + (property.GetCurrentLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        itemLevelText?.Text = LevelPrefix + (property.GetCurrentLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        if (itemCostText is not null)
-        {
-            itemCostText.Text = FunctionHelpers.ToMoney(cost);
-        }
+        itemCostText?.Text = FunctionHelpers.ToMoney(cost);
 
         if (CardButton is { } cardButton)
         {

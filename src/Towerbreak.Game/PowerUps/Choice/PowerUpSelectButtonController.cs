@@ -49,14 +49,8 @@ public sealed class PowerUpSelectButtonController : Component
     private void ShowPowerUpInfo(PowerUpBase powerUpBase)
     {
         selectedPowerUp = powerUpBase;
-        if (powerUpText is not null)
-        {
-            powerUpText.Text = powerUpBase.powerUpName;
-        }
+        powerUpText?.Text = powerUpBase.powerUpName;
 
-        if (powerUpImage is not null)
-        {
-            powerUpImage.Sprite = powerUpBase.powerUpSprite;
-        }
+        powerUpImage?.Sprite = powerUpBase.powerUpSprite;
     }
 }

@@ -72,10 +72,7 @@ public sealed class PowerUpCollectable : Component
     private void SetupVisual()
     {
         var look = PowerUpLooks.For(powerUpTypes);
-        if (orb is not null)
-        {
-            orb.Material.Color = look.Color.WithAlpha(0.55f);
-        }
+        orb?.Material.Color = look.Color.WithAlpha(0.55f);
 
         if (icon is not null)
         {

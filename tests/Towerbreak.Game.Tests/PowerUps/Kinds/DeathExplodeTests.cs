@@ -56,7 +56,7 @@ public sealed class DeathExplodeTests
         gun.bulletSkillManager.AddPowerUp(asset, false);
 
         var held = Assert.Single(gun.bulletSkillManager.powerUps);
-        (float before, float after) = (asset, held) switch
+        var (before, after) = (asset, held) switch
         {
             (IcePowerUp a, IcePowerUp h) => (a.stunTime + a.stackStunTime, h.stunTime),
             (FirePowerUp a, FirePowerUp h) => (a.burnTotalTime + a.stackBurnTime, h.burnTotalTime),
@@ -69,7 +69,7 @@ public sealed class DeathExplodeTests
 
     private static CombatFixture.DummyUnit Enemy(CombatFixture combat, Vector3 position)
     {
-        var enemy = new SceneObject("Enemy") { Layer = GameLayers.Obstacle };
+        var enemy = new SceneObject(combat.World, "Enemy") { Layer = GameLayers.Obstacle };
         enemy.Transform.Position = position;
         enemy.AddComponent<SphereCollider>().Radius = 0.3f;
         var unit = enemy.AddComponent<CombatFixture.DummyUnit>();

@@ -46,7 +46,7 @@ public sealed class TimedKindTests
     public void Two_slows_on_the_gunner_the_first_to_end_restores_full_speed()
     {
         using var combat = new CombatFixture();
-        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>()!;
+        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>();
         var movement = combat.Target.AddComponent(new PlayerMovement { moveSpeed = 8f });
 
         new SlowMovementPowerUp { slowTime = 1f }.ApplyPowerUp(combat.Target, unit);
@@ -63,7 +63,7 @@ public sealed class TimedKindTests
     public void A_slow_on_a_unit_without_movement_logs_only_its_entry()
     {
         using var combat = new CombatFixture();
-        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>()!;
+        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>();
 
         new SlowMovementPowerUp().ApplyPowerUp(combat.Target, unit);
         combat.StepSeconds(1);
@@ -78,7 +78,7 @@ public sealed class TimedKindTests
     public void A_lone_burn_ticks_every_tenth_of_a_second_from_the_frame_of_the_hit(float burnTime, int ticks)
     {
         using var combat = new CombatFixture();
-        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>()!;
+        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>();
         var burn = new FirePowerUp { damage = 1f, burnTotalTime = burnTime };
 
         burn.ApplyPowerUp(combat.Target, unit);
@@ -92,7 +92,7 @@ public sealed class TimedKindTests
     public void A_second_burn_from_the_same_copy_resets_the_shared_timer_and_both_end_with_it()
     {
         using var combat = new CombatFixture();
-        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>()!;
+        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>();
         var burn = new FirePowerUp { damage = 1f, burnTotalTime = 1f };
 
         burn.ApplyPowerUp(combat.Target, unit);
@@ -112,7 +112,7 @@ public sealed class TimedKindTests
     {
         using var combat = new CombatFixture();
         ObjectPooler.CreatePoolObject(new ObjectPoolItem { tag = PowerUpTemplates.BurnPoolTag, objectToPool = combat.World.Templates.Get(PowerUpTemplates.BurnName), amountToPool = 2, expandType = ExpandType.Expand });
-        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>()!;
+        var unit = combat.Target.GetComponent<CombatFixture.DummyUnit>();
 
         new FirePowerUp { damage = 1f, burnTotalTime = 0.5f, burnParticleKey = PowerUpTemplates.BurnPoolTag }.ApplyPowerUp(combat.Target, unit);
         var flames = ObjectPooler.poolList[PowerUpTemplates.BurnPoolTag].Single(static o => o.ActiveSelf);

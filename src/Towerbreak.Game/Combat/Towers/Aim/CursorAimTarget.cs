@@ -17,10 +17,7 @@ public sealed class CursorAimTarget : AimShowerBase
 
     public override void ShowAim(GunController controller, Vector3 targetPosition)
     {
-        if (cursorTransform is not null)
-        {
-            cursorTransform.Position = new Vector3(targetPosition.X, MarkerHeight, targetPosition.Z);
-        }
+        cursorTransform?.Position = new Vector3(targetPosition.X, MarkerHeight, targetPosition.Z);
     }
 
     protected override void Start() => SetVisibility(false);

@@ -27,10 +27,7 @@ public sealed class LineAimTarget : AimShowerBase
 
     public override void SetVisibility(bool isVisible)
     {
-        if (lineRenderer is not null)
-        {
-            lineRenderer.Enabled = isVisible;
-        }
+        lineRenderer?.Enabled = isVisible;
     }
 
     public override void ShowAim(GunController controller, Vector3 targetPosition)

@@ -13,7 +13,7 @@ public sealed class TowerDeathRewards : Component, IPoolTagUser
     [Authored]
     private HealthSystem? healthSystem;
 
-    private string explosionParticleKey = nameof(ObjectPoolEnum.TowerExplosionParticle);
+    private readonly string explosionParticleKey = nameof(ObjectPoolEnum.TowerExplosionParticle);
     private int moneyDrops = 6;
     private float experience = 100f;
 
@@ -31,7 +31,13 @@ public sealed class TowerDeathRewards : Component, IPoolTagUser
         tags.Add(nameof(ObjectPoolEnum.MoneyCollectable));
     }
 
-    protected override void Awake() => healthSystem!.OnDeath += HandleDeath;
+    protected override void Awake()
+    {
+        if (Wired.Check(this, healthSystem))
+        {
+            healthSystem.OnDeath += HandleDeath;
+        }
+    }
 
     /// <summary>A rotation drawn uniformly over all orientations.</summary>
     private static Quaternion RandomRotation()

@@ -44,12 +44,17 @@ public sealed class TowerHitFeedback : Component, IPoolTagUser
 
     protected override void Awake()
     {
+        if (!Wired.Check(this, healthSystem))
+        {
+            return;
+        }
+
         if (takeDamageAudio is not null)
         {
             takeDamageAudioIndex = SoundManager.Current.PrepareClip(takeDamageAudio, 0.4f, false, Transform);
         }
 
-        healthSystem!.OnTakeDamage += HandleTakeDamage;
+        healthSystem.OnTakeDamage += HandleTakeDamage;
     }
 
     private void HandleTakeDamage(float damage, SceneObject? damageGiver)
@@ -64,7 +69,8 @@ public sealed class TowerHitFeedback : Component, IPoolTagUser
             damageTween = towerRenderer.Material.TweenColor(Material.MainColorProperty, FlashColor, 0.2f).SetLoops(2, LoopType.Yoyo);
         }
 
-        if (healthSystem!.Health < smokeBelowHealthShare * healthSystem.MaxHealth)
+        var health = Wired.Require(this, healthSystem);
+        if (health.Health < smokeBelowHealthShare * health.MaxHealth)
         {
             lowHealthParticle?.Play();
         }

@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Towerbreak.Game.Tests;
 
-public sealed class MessageQueueTests
+public sealed class MessagePanelTests
 {
     [Fact]
     public void Three_messages_sent_while_idle_show_one_after_another_in_the_order_sent()

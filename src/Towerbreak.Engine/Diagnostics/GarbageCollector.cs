@@ -1,6 +1,6 @@
 namespace Towerbreak.Engine;
 
-public static class GarbageCollection
+public static class GarbageCollector
 {
     /// <summary>A full, blocking collection, used after a level teardown so the next level starts clean.</summary>
     public static void Collect()

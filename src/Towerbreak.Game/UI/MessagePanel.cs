@@ -6,7 +6,7 @@ namespace Towerbreak.Game;
 /// Short messages shown one after another on the message panel: each grows in, stands for its delay, shrinks away
 /// and makes room for the next waiting one. The message on screen is never in the waiting list.
 /// </summary>
-public sealed class MessageQueue : Component
+public sealed class MessagePanel : Component
 {
     private const float InfoScaleSeconds = 0.5f;
 
@@ -39,10 +39,7 @@ public sealed class MessageQueue : Component
         }
 
         infoIsShowing = true;
-        if (infoText is not null)
-        {
-            infoText.Text = info;
-        }
+        infoText?.Text = info;
 
         infoUI?.SetActive(true);
         if (infoBg is null)
