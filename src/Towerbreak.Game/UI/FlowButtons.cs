@@ -58,12 +58,7 @@ public sealed class FlowButtons : Component
             return;
         }
 
-        EnableButton(NextButton);
-        EnableButton(RetryButton);
-    }
-
-    private static void EnableButton(Button? button)
-    {
-        button?.Enabled = true;
+        NextButton?.Enabled = true;
+        RetryButton?.Enabled = true;
     }
 }

@@ -102,7 +102,6 @@ internal static class StartScreenBuilder
                 .At(new Vector2(0.5f, 0.5f), new Vector2((i - ((CardSlotCount - 1) / 2f)) * 250f, 0f));
         }
 
-        ui.UpgradeCards.ItemCardSlots = slots;
         var properties = PlayerStats.Properties;
         (PlayerSavedFloatProperty Property, string Title, string Icon)[] cards =
         [

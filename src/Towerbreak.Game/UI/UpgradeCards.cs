@@ -10,9 +10,6 @@ public sealed class UpgradeCards : Component
 {
     public ItemCardController[] defaultItemCards = [];
 
-    /// <summary>The places on the start screen where the four upgrade cards go, in the order of the player's properties.</summary>
-    public IReadOnlyList<RectTransform> ItemCardSlots { get; internal set; } = [];
-
     /// <summary>How often the upgrade cards have been refreshed, for tools that watch the start screen.</summary>
     public int ItemCardRefreshes { get; private set; }
 
