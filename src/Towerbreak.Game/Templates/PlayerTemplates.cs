@@ -1,5 +1,4 @@
 using System.Numerics;
-using Towerbreak.AI;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -52,10 +51,7 @@ public static class PlayerTemplates
         var animator = root.AddComponent<Animator>();
         animator.Controller = PlayerAnimations.Create();
 
-        var detector = root.AddComponent<RangeDetector>();
-        detector.detectOnLayers = 1 << GameLayers.Obstacle;
-        detector.detectorRange = CombatTemplates.GunnerRange;
-        var searcher = root.AddComponent(new TargetSearcherController { detector = detector });
+        var searcher = CombatParts.Searcher(root, GameLayers.Obstacle, CombatTemplates.GunnerRange);
 
         var line = new SceneObject("Aim Line", t).AddComponent<LineRenderer>();
         line.Width = 0.08f;

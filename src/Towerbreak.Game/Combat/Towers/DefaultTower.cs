@@ -21,11 +21,6 @@ public sealed class DefaultTower : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(turnDamping, rotateIncludeY);
-        var gun = Wired.Require(this, gunController);
-        if (gun.IsReadyToFire())
-        {
-            gun.Fire(SceneObject, CurrentTarget);
-        }
+        TurnAndFire(rotateIncludeY);
     }
 }

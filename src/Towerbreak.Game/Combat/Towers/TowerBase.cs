@@ -18,7 +18,7 @@ public abstract class TowerBase : UnitBase, ISkillable
     protected Transform myTransform = null!;
 
     // How fast it turns: each frame it turns frame time times this of the way to what it aims at.
-    protected float turnDamping = 6f;
+    private float turnDamping = 6f;
 
     /// <summary>Sets the authored parts and the turn damping when a template builds the tower in code.</summary>
     public void Author(Transform movable, TargetSearcherController targetSearcher, float damping)
@@ -55,9 +55,18 @@ public abstract class TowerBase : UnitBase, ISkillable
     protected Transform CurrentTarget =>
         Wired.Require(this, searcher).currentTarget ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' acts with nothing in sight");
 
-    protected void RotateToTargetSmoothly(float damping, bool includeY) => RotateToTargetSmoothly(CurrentTarget, damping, includeY);
+    /// <summary>Turns towards what the searcher has in sight and fires at it whenever the gun is ready.</summary>
+    protected void TurnAndFire(bool includeY)
+    {
+        RotateToTargetSmoothly(CurrentTarget, includeY);
+        var gun = Wired.Require(this, gunController);
+        if (gun.IsReadyToFire())
+        {
+            gun.Fire(SceneObject, CurrentTarget);
+        }
+    }
 
-    protected void RotateToTargetSmoothly(Transform target, float damping, bool includeY)
+    protected void RotateToTargetSmoothly(Transform target, bool includeY)
     {
         var movable = Wired.Require(this, movableObjectTransform);
         var look = Angles.LookRotation(target.Position - movable.Position, Vector3.UnitY);
@@ -68,7 +77,7 @@ public abstract class TowerBase : UnitBase, ISkillable
             wanted = Angles.Euler(current.X, Angles.ToEuler(look).Y, current.Z);
         }
 
-        var t = MathF.Min(1f, Time.DeltaTime * damping);
+        var t = MathF.Min(1f, Time.DeltaTime * turnDamping);
         movable.Rotation = Quaternion.Normalize(Quaternion.Lerp(movable.Rotation, wanted, t));
     }
 }

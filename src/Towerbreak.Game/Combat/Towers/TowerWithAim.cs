@@ -46,7 +46,7 @@ public sealed class TowerWithAim : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(Wired.Require(this, aimTransform), turnDamping, false);
+        RotateToTargetSmoothly(Wired.Require(this, aimTransform), false);
         if (!isStartFire && Wired.Require(this, gunController).IsReadyToFire())
         {
             isStartFire = true;

@@ -70,12 +70,7 @@ public sealed class TowerWithFlame : TowerBase
             return;
         }
 
-        RotateToTargetSmoothly(turnDamping, false);
-        var gun = Wired.Require(this, gunController);
-        if (gun.IsReadyToFire())
-        {
-            gun.Fire(SceneObject, CurrentTarget);
-        }
+        TurnAndFire(false);
     }
 
     private void ActivateFlame() => StartRoutine(Burst());

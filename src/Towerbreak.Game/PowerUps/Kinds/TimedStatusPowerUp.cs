@@ -24,7 +24,7 @@ public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
     {
         if (target is not null)
         {
-            CoroutineManager.Instance.StartRoutine(IcePowerUpRoutine(target));
+            CoroutineManager.Instance.StartRoutine(StatusRoutine(target));
         }
     }
 
@@ -36,7 +36,7 @@ public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
 
     protected abstract void End(TSubject subject);
 
-    private IEnumerator IcePowerUpRoutine(UnitBase target)
+    private IEnumerator StatusRoutine(UnitBase target)
     {
         var subject = FindSubject(target);
         if (subject is null)
