@@ -34,11 +34,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public static int Level { get; private set; }
 
-    /// <summary>
-    /// Stages of the current level built so far; also the index of the next stage to build. A stage counts from the
-    /// moment it is asked for, although it is built a moment later.
-    /// </summary>
-    public static int Stage => CurrentStage.StageIndex + 1;
+    /// <summary>Stages of the current level built so far; also the index of the next stage to build.</summary>
+    public static int Stage { get; private set; }
 
     public static SceneObject? CurrentLevelGameObject => CurrentStage.LevelObject;
 
@@ -74,6 +71,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         ObjectPooler.HidePoolObjects();
         LoadStage(Stage);
+
+        // Counted at once, although the stage itself is built a moment later.
+        Stage++;
     }
 
     [StaticReset]
@@ -83,6 +83,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         OnStageLoaded = null;
         LevelLength = 0;
         Level = 0;
+        Stage = 0;
         CurrentStage.Reset();
     }
 
@@ -189,6 +190,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         {
             var properties = levelProperties[level];
             GarbageCollector.Collect();
+            Stage = 0;
             CurrentStage.BeginLevel(level, properties);
             var levelObject = SceneObject.Instantiate(properties.levelPrefab!, Vector3.Zero, Quaternion.Identity);
             CurrentStage.LevelBuilt(levelObject);
@@ -203,6 +205,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
             if (!properties.loadEmptyLevelAtStart)
             {
                 LoadStage(Stage);
+                Stage++;
             }
         }
         catch (Exception e)
