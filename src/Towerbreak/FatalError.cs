@@ -1,4 +1,5 @@
 using System.Globalization;
+using Towerbreak.Game;
 
 namespace Towerbreak;
 
@@ -14,7 +15,7 @@ internal static class FatalError
     public static int Report(Exception error, string? logPath)
     {
         var entry = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} error: unexpected {error}{Environment.NewLine}");
-        var written = TryAppend(logPath, entry) ?? TryAppend(Path.Combine(Path.GetTempPath(), "towerbreak-error.log"), entry);
+        var written = TryAppend(logPath, entry) ?? TryAppend(Path.Combine(Path.GetTempPath(), GameIdentity.Name.FileName + "-error.log"), entry);
         var where = written is null ? "the log could not be written" : $"see {written}";
         Console.Error.WriteLine($"error: {error.Message} ({where})");
         return ExitCode;

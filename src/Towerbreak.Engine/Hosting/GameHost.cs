@@ -7,7 +7,7 @@ namespace Towerbreak.Engine;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private readonly FileLogSink? logFile;
+    private readonly FileLogSink logFile;
     private readonly WorldScope scope;
     private volatile bool stopRequested;
 
@@ -91,11 +91,8 @@ public sealed class GameHost : IDisposable
         World.Settings.Save();
         World.Dispose();
         scope.Dispose();
-        if (logFile is not null)
-        {
-            Log.FlushRepeats();
-            Log.RemoveSink(logFile);
-            logFile.Dispose();
-        }
+        Log.FlushRepeats();
+        Log.RemoveSink(logFile);
+        logFile.Dispose();
     }
 }
