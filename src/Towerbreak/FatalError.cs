@@ -1,4 +1,5 @@
 using System.Globalization;
+using Towerbreak.Engine;
 using Towerbreak.Game;
 
 namespace Towerbreak;
@@ -11,11 +12,11 @@ internal static class FatalError
 {
     public const int ExitCode = 1;
 
-    /// <summary>Writes the trace to the log (the profile's, else one in the temporary folder) and prints the line.</summary>
+    /// <summary>Writes the trace to the log (the file of the profile's log that lines go to now, else one in the temporary folder) and prints the line.</summary>
     public static int Report(Exception error, string? logPath)
     {
         var entry = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} error: unexpected {error}{Environment.NewLine}");
-        var written = TryAppend(logPath, entry) ?? TryAppend(Path.Combine(Path.GetTempPath(), GameIdentity.Name.FileName + "-error.log"), entry);
+        var written = TryAppend(logPath is null ? null : FileLogSink.NewestFileOf(logPath), entry) ?? TryAppend(Path.Combine(Path.GetTempPath(), GameIdentity.Name.FileName + "-error.log"), entry);
         var where = written is null ? "the log could not be written" : $"see {written}";
         Console.Error.WriteLine($"error: {error.Message} ({where})");
         return ExitCode;

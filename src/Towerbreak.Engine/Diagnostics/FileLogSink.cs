@@ -49,6 +49,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The most the log's files take together: each file stops at its limit, give or take the line that crossed it.</summary>
     public long MaxBytes => FileSizeLimit * RetainedFiles;
 
+    /// <summary>
+    /// The file of the series that <paramref name="path"/> starts which lines go to now: the highest-numbered of
+    /// <c>game.log</c>, <c>game_001.log</c>, … that exists, else <paramref name="path"/> itself. Whoever writes to
+    /// the log after the sink has closed (a report of a crash) writes there, so its lines stay with the run's and are
+    /// not pruned before them.
+    /// </summary>
+    public static string NewestFileOf(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        var stem = System.IO.Path.GetFileNameWithoutExtension(path);
+        var extension = System.IO.Path.GetExtension(path);
+        if (!Directory.Exists(folder))
+        {
+            return path;
+        }
+
+        var newest = path;
+        var highest = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, $"{stem}_*{extension}"))
+        {
+            var name = System.IO.Path.GetFileNameWithoutExtension(file);
+            if (int.TryParse(name.AsSpan(stem.Length + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var sequence) && sequence > highest)
+            {
+                (highest, newest) = (sequence, file);
+            }
+        }
+
+        return newest;
+    }
+
     public void Write(LogLevel level, string message) =>
         logger?.Write(EventLevel(level), "{Line}", $"{Log.Prefix(level)}: {message}");
 

@@ -37,6 +37,27 @@ public sealed partial class FileLogSinkTests
     }
 
     [Fact]
+    public void Lines_written_after_the_sink_closed_go_to_the_file_it_wrote_last_and_stay_with_the_run()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "logs", "game.log");
+        Assert.Equal(path, FileLogSink.NewestFileOf(path));
+
+        using (var sink = new FileLogSink(path, fileSizeLimit: 2_000, retainedFiles: 3))
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                sink.Write(LogLevel.Info, $"line {i} {new string('x', 200)}");
+            }
+        }
+
+        var newest = FileLogSink.NewestFileOf(path);
+        Assert.NotEqual(path, newest);
+        Assert.EndsWith($"line 39 {new string('x', 200)}", File.ReadLines(newest).Last(), StringComparison.Ordinal);
+        Assert.DoesNotContain(new DirectoryInfo(Path.GetDirectoryName(path)!).GetFiles(), f => string.CompareOrdinal(Path.GetFileName(newest), f.Name) < 0);
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_is_skipped_and_the_game_logs_on()
     {
         using var folder = new TempFolder();
