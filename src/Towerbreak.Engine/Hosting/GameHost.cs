@@ -17,15 +17,24 @@ public sealed class GameHost : IDisposable
         ProfilePath = ProfileFolder.Resolve(options.ApplicationName, options.Profile);
         logFile = new FileLogSink(LogFileIn(ProfilePath, options.ApplicationName));
         Log.AddSink(logFile);
-        World = new World(clock, options.Seed)
+        try
         {
-            Settings = SettingsStore.Open(ProfilePath),
-        };
-        World.Settings.WritesAtFrameEnd = true;
-        registerScenes(World.Scenes);
-        if (World.Scenes.BuildList.Count == 0)
+            World = new World(clock, options.Seed)
+            {
+                Settings = SettingsStore.Open(ProfilePath),
+            };
+            World.Settings.WritesAtFrameEnd = true;
+            registerScenes(World.Scenes);
+            if (World.Scenes.BuildList.Count == 0)
+            {
+                throw new InvalidOperationException("the build list is empty");
+            }
+        }
+        catch
         {
-            throw new InvalidOperationException("the build list is empty");
+            // A host that never started must not leave its log file open and registered for whoever runs next.
+            CloseLog();
+            throw;
         }
 
         scope = World.Enter();
@@ -91,6 +100,11 @@ public sealed class GameHost : IDisposable
         World.Settings.Save();
         World.Dispose();
         scope.Dispose();
+        CloseLog();
+    }
+
+    private void CloseLog()
+    {
         Log.FlushRepeats();
         Log.RemoveSink(logFile);
         logFile.Dispose();
