@@ -143,16 +143,18 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 var other = candidates[i];
                 if (other == trigger
                     || (other.IsTrigger && other.Id < trigger.Id)
-                    || !matrix.Interact(layer, other.SceneObject.Layer)
-                    || PhysicsWorld.OneBody(trigger, other))
+                    || !matrix.Interact(layer, other.SceneObject.Layer))
                 {
                     continue;
                 }
 
+                // The hierarchy walk comes after the box test: most candidates of a cell are nowhere near.
                 var otherSweep = PhysicsWorld.Sweep(other);
                 var otherMin = other.Shape.Min + Vector3.Min(otherSweep, Vector3.Zero);
                 var otherMax = other.Shape.Max + Vector3.Max(otherSweep, Vector3.Zero);
-                if (!PhysicsWorld.BoxesTouch(min, max, otherMin, otherMax) || !Geometry.Overlaps(trigger.Shape, sweep, other.Shape, otherSweep))
+                if (!PhysicsWorld.BoxesTouch(min, max, otherMin, otherMax)
+                    || PhysicsWorld.OneBody(trigger, other)
+                    || !Geometry.Overlaps(trigger.Shape, sweep, other.Shape, otherSweep))
                 {
                     continue;
                 }

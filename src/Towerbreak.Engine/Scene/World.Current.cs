@@ -22,9 +22,6 @@ public sealed partial class World
 
     public static bool HasCurrent => CurrentWorld.Value is not null;
 
-    /// <summary>True while this world is the current one.</summary>
-    public bool IsCurrent => ReferenceEquals(CurrentWorld.Value, this);
-
     /// <summary>Makes this world current until the returned scope is disposed, which puts back the world that was current before.</summary>
     /// <exception cref="ObjectDisposedException">The world has been disposed.</exception>
     public WorldScope Enter()
