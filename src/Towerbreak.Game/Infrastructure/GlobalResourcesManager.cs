@@ -11,13 +11,16 @@ public sealed class GlobalResourcesManager : Singleton<GlobalResourcesManager>
     /// <summary>Authored for the scene; nothing reads it.</summary>
     public Template? moneyCollectable;
 
+    // The game's layers keep fixed indices under their names ("Ground", "Obstacle", "Player"), so the masks need no
+    // lookup by name on every query.
+
     /// <summary>Surfaces bullets bounce off.</summary>
-    public static int GroundLayerMask => LayerMask.GetMask("Ground");
+    public static int GroundLayerMask => 1 << GameLayers.Ground;
 
     /// <summary>The towers' layer.</summary>
-    public static int EnemyLayerMask => LayerMask.GetMask("Obstacle");
+    public static int EnemyLayerMask => 1 << GameLayers.Obstacle;
 
-    public static int PlayerLayerMask => LayerMask.GetMask("Player");
+    public static int PlayerLayerMask => 1 << GameLayers.Player;
 
     /// <summary>Any loaded power-up, each equally likely, whatever the gunner already holds.</summary>
     /// <exception cref="InvalidOperationException">No power-up asset was loaded.</exception>
