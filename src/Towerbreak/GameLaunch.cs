@@ -41,12 +41,12 @@ internal sealed record GameLaunch(
             : null,
         result.GetValue(options.StartLevel));
 
-    public static int Start(GameLaunch launch, StopSignals signals)
+    /// <summary>Runs the game on <paramref name="content"/>, once it is checked; faulty content stops it before it starts.</summary>
+    public static int Start(GameLaunch launch, StopSignals signals, CheckedContent content)
     {
-        ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(launch.Host.ApplicationName);
         try
         {
-            return launch.Headless ? launch.RunHeadless(signals) : launch.RunWindow(signals);
+            return launch.Headless ? launch.RunHeadless(signals, content) : launch.RunWindow(signals, content);
         }
         catch (UnknownSceneException e)
         {
@@ -60,10 +60,11 @@ internal sealed record GameLaunch(
         }
     }
 
-    private int RunHeadless(StopSignals signals)
+    private int RunHeadless(StopSignals signals, CheckedContent content)
     {
-        GameScenes.ValidateContent();
+        content.Wait();
         using var host = new GameHost(Host, new SimulatedClock(Host.FrameSeconds), BuildList.Register);
+        content.HandTo(host.World);
         signals.Attach(host);
         var start = ReportStartTime ? StartTime.Watch(host.World) : null;
         SaveStartLevel(host);
@@ -91,7 +92,7 @@ internal sealed record GameLaunch(
         return 0;
     }
 
-    private int RunWindow(StopSignals signals)
+    private int RunWindow(StopSignals signals, CheckedContent content)
     {
         if (!Display.IsAvailable())
         {
@@ -99,8 +100,9 @@ internal sealed record GameLaunch(
             return CommandLine.UsageError;
         }
 
-        GameScenes.ValidateContent();
+        content.Wait();
         using var host = new GameHost(Host, new RealClock(), BuildList.Register);
+        content.HandTo(host.World);
         signals.Attach(host);
         using var window = RaylibWindow.Open(WithSize(host.World.Settings));
         if (window is null)

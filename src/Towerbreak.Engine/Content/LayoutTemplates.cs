@@ -152,7 +152,9 @@ public static class LayoutTemplates
         }
 
         var layout = new Layout(display, children);
-        return new Template(name, root => Build(library, layout, root)) { Tag = layout };
+
+        // The library of the world it is built in, which may have been handed the templates read here.
+        return new Template(name, root => Build(ContentLibrary.Of(root.World), layout, root)) { Tag = layout };
     }
 
     private static Child ParseChild(ContentLibrary library, string file, JsonElement element, string path)

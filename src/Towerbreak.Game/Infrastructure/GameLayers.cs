@@ -22,6 +22,16 @@ public static class GameLayers
     /// <summary>Names the game's layers in <paramref name="world"/> and keeps bullets off bullets, pick-ups and volumes.</summary>
     public static void Register(World world)
     {
+        Name(world);
+        var matrix = CollisionMatrix.Of(world);
+        matrix.SetIgnore(Bullet, Bullet, true);
+        matrix.SetIgnore(Bullet, Pickup, true);
+        matrix.SetIgnore(Bullet, Volume, true);
+    }
+
+    /// <summary>Only names the layers: enough for a world that builds content to look at it, which needs no physics.</summary>
+    public static void Name(World world)
+    {
         var layers = LayerTable.Of(world);
         layers.Define(Ground, "Ground");
         layers.Define(Obstacle, "Obstacle");
@@ -29,10 +39,5 @@ public static class GameLayers
         layers.Define(Bullet, "Bullet");
         layers.Define(Pickup, "Pickup");
         layers.Define(Volume, "Volume");
-
-        var matrix = CollisionMatrix.Of(world);
-        matrix.SetIgnore(Bullet, Bullet, true);
-        matrix.SetIgnore(Bullet, Pickup, true);
-        matrix.SetIgnore(Bullet, Volume, true);
     }
 }

@@ -69,8 +69,35 @@ public static class GameContent
     {
         Register(world);
         AiContentTypes.Register();
+        ReadLayouts(world);
+        return ReadAssets(world);
+    }
+
+    /// <summary>
+    /// What the game scene plays from: the content the start-up check handed to <paramref name="world"/> (see
+    /// <see cref="CheckedContent"/>), with the collision rules only a playing world needs; else loaded and checked now.
+    /// </summary>
+    public static LoadedContent ForPlay(World world)
+    {
+        if (world.FindService<LoadedContent>() is { } handed)
+        {
+            GameLayers.Register(world);
+            return handed;
+        }
+
+        return Load(world);
+    }
+
+    /// <summary>Registers the layout templates of the content folder, checking what they refer to.</summary>
+    internal static void ReadLayouts(World world)
+    {
         var layouts = LayoutTemplates.RegisterAll(world);
         LayoutTemplates.CheckReferences(world, layouts);
+    }
+
+    /// <summary>Reads every asset and checks the levels and pools, once the types and templates they name are registered.</summary>
+    internal static LoadedContent ReadAssets(World world)
+    {
         AssetCheck.Run(ContentLibrary.Of(world));
         var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
         var pools = Resources.Load<PoolList>(PoolListPath)

@@ -1,0 +1,110 @@
+using System.Runtime.ExceptionServices;
+using Towerbreak.AI;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
+/// handed to the world that plays, which starts from it instead of reading and checking it again. The asset classes
+/// and icons are registered on one thread while the other reads the layouts, which name neither.
+/// </summary>
+public sealed class CheckedContent
+{
+    private readonly Thread reader;
+    private ExceptionDispatchInfo? failure;
+    private LoadedContent? content;
+    private ContentLibrary? library;
+    private Template[] templates = [];
+
+    private CheckedContent()
+    {
+        reader = new Thread(Read) { IsBackground = true, Name = "Content check" };
+    }
+
+    /// <summary>Starts reading and checking; <see cref="Wait"/> says how it went.</summary>
+    public static CheckedContent Start()
+    {
+        var check = new CheckedContent();
+        StartAlone(check.reader);
+        return check;
+    }
+
+    /// <summary>Waits for the check to end.</summary>
+    /// <exception cref="ContentException">A file is faulty; the message names it and the field, as <see cref="GameContent.Load"/> does.</exception>
+    public void Wait()
+    {
+        reader.Join();
+        failure?.Throw();
+    }
+
+    /// <summary>
+    /// Gives <paramref name="world"/>, before anything in it reads content, the checked content: every template, a
+    /// library holding every asset, and the levels and pools the game scene plays (<see cref="GameContent.ForPlay"/>).
+    /// </summary>
+    /// <exception cref="ContentException">The check found a fault.</exception>
+    public void HandTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Wait();
+        foreach (var template in templates)
+        {
+            world.Templates.Register(template);
+        }
+
+        ContentLibrary.Share(library!, world);
+        world.GetService(_ => content!);
+    }
+
+    private void Read()
+    {
+        ExceptionDispatchInfo? typesFailure = null;
+        var types = new Thread(() => typesFailure = Attempt(static () =>
+        {
+            GameContent.RegisterTypes();
+            AiContentTypes.Register();
+        }))
+        { IsBackground = true, Name = "Content types" };
+        StartAlone(types);
+
+        using var scratch = new World();
+        using var scope = scratch.Enter();
+        var layoutsFailure = Attempt(() =>
+        {
+            GameContent.RegisterTemplates(scratch.Templates);
+            GameLayers.Name(scratch);
+            GameContent.ReadLayouts(scratch);
+        });
+        types.Join();
+
+        // A fault in the types comes first, as it does when one thread does it all.
+        failure = typesFailure ?? layoutsFailure ?? Attempt(() =>
+        {
+            content = GameContent.ReadAssets(scratch);
+            library = ContentLibrary.Of(scratch);
+            templates = [.. scratch.Templates.Names.Select(scratch.Templates.Get)];
+        });
+    }
+
+    /// <summary>Starts the thread without the caller's current world: the check only ever sees its own.</summary>
+    private static void StartAlone(Thread thread)
+    {
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread.Start();
+        }
+    }
+
+    private static ExceptionDispatchInfo? Attempt(Action step)
+    {
+        try
+        {
+            step();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return ExceptionDispatchInfo.Capture(e);
+        }
+    }
+}
