@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Towerbreak.AI;
 using Towerbreak.Engine;
@@ -7,7 +8,8 @@ namespace Towerbreak.Game;
 /// <summary>
 /// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
 /// handed to the world that plays, which starts from it instead of reading and checking it again. The asset classes
-/// and icons are registered on one thread while the other reads the layouts, which name neither.
+/// and icons are registered (and the icons painted) on one thread while another reads the layouts, which name neither,
+/// and a third makes the meshes and sounds that the arenas and towers the check builds take.
 /// </summary>
 public sealed class CheckedContent
 {
@@ -63,9 +65,12 @@ public sealed class CheckedContent
         {
             GameContent.RegisterTypes();
             AiContentTypes.Register();
+            PaintSprites();
         }))
         { IsBackground = true, Name = "Content types" };
         StartAlone(types);
+        var made = new Thread(MakeMeshesAndSounds) { IsBackground = true, Name = "Meshes and sounds" };
+        StartAlone(made);
 
         using var scratch = new World();
         using var scope = scratch.Enter();
@@ -84,6 +89,28 @@ public sealed class CheckedContent
             library = ContentLibrary.Of(scratch);
             templates = [.. scratch.Templates.Names.Select(scratch.Templates.Get)];
         });
+        made.Join();
+    }
+
+    // What the game makes in code is made here, beside the check, rather than when the first icon, arena or tower
+    // built wants it. A fault is left for that first use to meet again: the meshes and sounds keep theirs, and a
+    // sprite that failed is painted again when next asked for.
+    private static void PaintSprites()
+    {
+        foreach (var name in SpriteLibrary.Names)
+        {
+            Attempt(() => SpriteLibrary.TryGet(name, out _));
+        }
+    }
+
+    private static void MakeMeshesAndSounds()
+    {
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            Attempt(() => Mesh.GetPrimitive(type));
+        }
+
+        Attempt(static () => RuntimeHelpers.RunClassConstructor(typeof(GameSounds).TypeHandle));
     }
 
     /// <summary>Starts the thread without the caller's current world: the check only ever sees its own.</summary>
