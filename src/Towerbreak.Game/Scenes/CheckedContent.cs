@@ -19,18 +19,10 @@ public sealed class CheckedContent
     private ContentLibrary? library;
     private Template[] templates = [];
 
-    private CheckedContent()
-    {
-        reader = new Thread(Read) { IsBackground = true, Name = "Content check" };
-    }
+    private CheckedContent() => reader = Begin("Content check", Read);
 
     /// <summary>Starts reading and checking; <see cref="Wait"/> says how it went.</summary>
-    public static CheckedContent Start()
-    {
-        var check = new CheckedContent();
-        StartAlone(check.reader);
-        return check;
-    }
+    public static CheckedContent Start() => new();
 
     /// <summary>Waits for the check to end.</summary>
     /// <exception cref="ContentException">A file is faulty; the message names it and the field, as <see cref="GameContent.Load"/> does.</exception>
@@ -61,35 +53,43 @@ public sealed class CheckedContent
     private void Read()
     {
         ExceptionDispatchInfo? typesFailure = null;
-        var types = new Thread(() => typesFailure = Attempt(static () =>
+        var types = Begin("Content types", () => typesFailure = Attempt(static () =>
         {
             GameContent.RegisterTypes();
             AiContentTypes.Register();
             PaintSprites();
-        }))
-        { IsBackground = true, Name = "Content types" };
-        StartAlone(types);
-        var made = new Thread(MakeMeshesAndSounds) { IsBackground = true, Name = "Meshes and sounds" };
-        StartAlone(made);
-
-        using var scratch = new World();
-        using var scope = scratch.Enter();
-        var layoutsFailure = Attempt(() =>
+        }));
+        var made = Begin("Meshes and sounds", MakeMeshesAndSounds);
+        World? scratch = null;
+        ExceptionDispatchInfo? worldFailure = null;
+        var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
         {
+            scratch = new World();
             GameContent.RegisterTemplates(scratch.Templates);
             GameLayers.Name(scratch);
-            GameContent.ReadLayouts(scratch);
-        });
-        types.Join();
+        }));
 
-        // A fault in the types comes first, as it does when one thread does it all.
-        failure = typesFailure ?? layoutsFailure ?? Attempt(() =>
+        List<Template> layouts = [];
+        var layoutsFailure = Attempt(() => layouts = LayoutTemplates.ReadAll(new ContentLibrary(ContentLocation.Root)));
+        world.Join();
+        types.Join();
+        try
         {
-            content = GameContent.ReadAssets(scratch);
-            library = ContentLibrary.Of(scratch);
-            templates = [.. scratch.Templates.Names.Select(scratch.Templates.Get)];
-        });
-        made.Join();
+            // Faults in the order one thread doing it all would meet them: types, templates, layouts, assets.
+            failure = typesFailure ?? worldFailure ?? layoutsFailure ?? Attempt(() =>
+            {
+                using var scope = scratch!.Enter();
+                GameContent.UseLayouts(scratch, layouts);
+                content = GameContent.ReadAssets(scratch);
+                library = ContentLibrary.Of(scratch);
+                templates = [.. scratch.Templates.Names.Select(scratch.Templates.Get)];
+            });
+        }
+        finally
+        {
+            scratch?.Dispose();
+            made.Join();
+        }
     }
 
     // What the game makes in code is made here, beside the check, rather than when the first icon, arena or tower
@@ -113,13 +113,16 @@ public sealed class CheckedContent
         Attempt(static () => RuntimeHelpers.RunClassConstructor(typeof(GameSounds).TypeHandle));
     }
 
-    /// <summary>Starts the thread without the caller's current world: the check only ever sees its own.</summary>
-    private static void StartAlone(Thread thread)
+    /// <summary>Starts a thread of the check without the caller's current world: the check only ever sees its own.</summary>
+    private static Thread Begin(string name, Action work)
     {
+        var thread = new Thread(() => work()) { IsBackground = true, Name = name };
         using (ExecutionContext.SuppressFlow())
         {
             thread.Start();
         }
+
+        return thread;
     }
 
     private static ExceptionDispatchInfo? Attempt(Action step)

@@ -89,10 +89,17 @@ public static class GameContent
     }
 
     /// <summary>Registers the layout templates of the content folder, checking what they refer to.</summary>
-    internal static void ReadLayouts(World world)
+    internal static void ReadLayouts(World world) => UseLayouts(world, LayoutTemplates.ReadAll(ContentLibrary.Of(world)));
+
+    /// <summary>Registers layout templates read beforehand, over any code template of the same name, and checks what they refer to.</summary>
+    internal static void UseLayouts(World world, IReadOnlyList<Template> layouts)
     {
-        var layouts = LayoutTemplates.RegisterAll(world);
-        LayoutTemplates.CheckReferences(world, layouts);
+        foreach (var layout in layouts)
+        {
+            world.Templates.Register(layout);
+        }
+
+        LayoutTemplates.CheckReferences(world, [.. layouts.Select(static l => l.Name)]);
     }
 
     /// <summary>Reads every asset and checks the levels and pools, once the types and templates they name are registered.</summary>
