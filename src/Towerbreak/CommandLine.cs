@@ -44,6 +44,7 @@ public static class CommandLine
                 }
 
                 logPath = GameHost.LogFileIn(profile, request.Host.ApplicationName);
+                StartupProfile.Use(profile);
                 return GameLaunch.Start(request with { Host = request.Host with { Profile = profile } }, signals, content);
             });
             return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
