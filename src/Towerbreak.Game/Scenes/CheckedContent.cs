@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using System.Text.Json;
 using Towerbreak.AI;
 using Towerbreak.Engine;
 
@@ -7,9 +8,10 @@ namespace Towerbreak.Game;
 
 /// <summary>
 /// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
-/// handed to the world that plays, which starts from it instead of reading and checking it again. The asset classes
-/// and icons are registered (and the icons painted) on one thread while another reads the layouts, which name neither,
-/// and a third makes the meshes and sounds that the arenas and towers the check builds take.
+/// handed to the world that plays, which starts from it instead of reading and checking it again. While this thread
+/// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons)
+/// and one makes the scratch world and its code templates; a last one makes ahead what the check's first arena and
+/// towers would otherwise wait for.
 /// </summary>
 public sealed class CheckedContent
 {
@@ -57,9 +59,13 @@ public sealed class CheckedContent
         {
             GameContent.RegisterTypes();
             AiContentTypes.Register();
-            PaintSprites();
         }));
-        var made = Begin("Meshes and sounds", MakeMeshesAndSounds);
+        var icons = Begin("Icons", () =>
+        {
+            types.Join();
+            PaintIcons();
+        });
+        var ahead = Begin("Made ahead", MakeAhead);
         World? scratch = null;
         ExceptionDispatchInfo? worldFailure = null;
         var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
@@ -88,14 +94,15 @@ public sealed class CheckedContent
         finally
         {
             scratch?.Dispose();
-            made.Join();
+            icons.Join();
+            ahead.Join();
         }
     }
 
-    // What the game makes in code is made here, beside the check, rather than when the first icon, arena or tower
-    // built wants it. A fault is left for that first use to meet again: the meshes and sounds keep theirs, and a
-    // sprite that failed is painted again when next asked for.
-    private static void PaintSprites()
+    // What the game makes in code is made beside the check, rather than when the first icon, arena or tower it builds
+    // wants it. A fault is left for that first use to meet again: the meshes and sounds keep theirs, and an icon that
+    // failed is painted again when next asked for.
+    private static void PaintIcons()
     {
         foreach (var name in SpriteLibrary.Names)
         {
@@ -103,8 +110,16 @@ public sealed class CheckedContent
         }
     }
 
-    private static void MakeMeshesAndSounds()
+    private static void MakeAhead()
     {
+
+        // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout
+        // thread would otherwise spend while this one has nothing else to do yet.
+        using (var warm = JsonDocument.Parse("[\"\"]"))
+        {
+            _ = warm.RootElement[0].GetString();
+        }
+
         foreach (var type in Enum.GetValues<PrimitiveType>())
         {
             Attempt(() => Mesh.GetPrimitive(type));
