@@ -22,8 +22,8 @@ public sealed class CombatArena : IDisposable
     private readonly Dictionary<string, GunController> launchers = [];
     private SceneObject? fieldTarget;
 
-    /// <param name="bulletsPerKind">Pooled bullets of each kind, beyond the hundred the units' own shots may need.</param>
-    public CombatArena(int bulletsPerKind)
+    /// <param name="bulletPool">How many bullets of a kind (a pool tag) to pool: pooled objects cost time even while idle, so a pool fits its bench.</param>
+    public CombatArena(Func<string, int> bulletPool)
     {
         GameStaticState.ResetAll();
         Harness = new SceneHarness();
@@ -32,7 +32,7 @@ public sealed class CombatArena : IDisposable
         var pools = new List<ObjectPoolItem>();
         foreach (var bullet in BulletTemplates.Styles)
         {
-            pools.Add(Pool(bullet.Tag, BulletTemplates.TemplateName(bullet.Tag), bulletsPerKind + 100));
+            pools.Add(Pool(bullet.Tag, BulletTemplates.TemplateName(bullet.Tag), bulletPool(bullet.Tag)));
         }
 
         foreach (var effect in EffectTemplates.Tags)

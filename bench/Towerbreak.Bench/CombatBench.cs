@@ -13,7 +13,7 @@ public sealed class CombatBench : IBenchSuite
 
     public void Run()
     {
-        using var arena = new CombatArena(bulletsPerKind: Bullets);
+        using var arena = new CombatArena(static _ => Bullets + 100);
         arena.AddGunner(Vector3.Zero);
         arena.AddTowerRing(Vector3.Zero, Towers, radius: 8f, [CombatTemplates.DefaultTowerName]);
         arena.LaunchBullets(Bullets, [nameof(ObjectPoolEnum.LaserBullet)]);
