@@ -112,13 +112,13 @@ public sealed class CheckedContent
 
     private static void MakeAhead()
     {
-
         // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout
         // thread would otherwise spend while this one has nothing else to do yet.
-        using (var warm = JsonDocument.Parse("[\"\"]"))
+        Attempt(static () =>
         {
+            using var warm = JsonDocument.Parse("[\"\"]");
             _ = warm.RootElement[0].GetString();
-        }
+        });
 
         foreach (var type in Enum.GetValues<PrimitiveType>())
         {
