@@ -86,12 +86,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(LogLevel level, string message) =>
-        logger?.GetAwaiter().GetResult().Write(EventLevel(level), "{Line}", $"{Log.Prefix(level)}: {message}");
+        Ready()?.Write(EventLevel(level), "{Line}", $"{Log.Prefix(level)}: {message}");
 
     public void Dispose()
     {
-        logger?.GetAwaiter().GetResult().Dispose();
+        Ready()?.Dispose();
         logger = null;
+    }
+
+    /// <summary>The logger once it is set up; one whose file could not be made after all is reported once and skipped.</summary>
+    private Logger? Ready()
+    {
+        try
+        {
+            return logger?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger = null;
+            Console.Error.WriteLine($"warning: cannot write the log file {Path}: {e.Message}");
+            return null;
+        }
     }
 
     private static LogEventLevel EventLevel(LogLevel level) => level switch
