@@ -39,17 +39,25 @@ public sealed class CheckedContent
     /// library holding every asset, and the levels and pools the game scene plays (<see cref="GameContent.ForPlay"/>).
     /// </summary>
     /// <exception cref="ContentException">The check found a fault.</exception>
+    /// <exception cref="InvalidOperationException">The content was handed over already, or the world has read content of its own.</exception>
     public void HandTo(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         Wait();
+        var loaded = library ?? throw new InvalidOperationException("the checked content was handed to a world already");
+        var handed = content!;
+        ContentLibrary.Share(loaded, world);
         foreach (var template in templates)
         {
             world.Templates.Register(template);
         }
 
-        ContentLibrary.Share(library!, world);
-        world.GetService(_ => content!);
+        world.GetService(_ => handed);
+
+        // The check's library refers to the scratch world it read in, which would otherwise live as long as this does.
+        library = null;
+        content = null;
+        templates = [];
     }
 
     private void Read()
