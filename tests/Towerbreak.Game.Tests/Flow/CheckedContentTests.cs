@@ -20,6 +20,7 @@ public sealed class CheckedContentTests
         game.World.Scenes.LoadSceneNow(game.World.Scenes.IndexOf(GameScene.Name));
         game.Step(2);
 
+        Assert.Same(game.World, library.World);
         Assert.Same(handed.Levels[0], library.Load<LevelProperties>($"{GameContent.LevelsFolder}/Level 01"));
         Assert.Same(handed.Levels, LevelLoader.Instance!.levelProperties);
         Assert.Equal(GameState.Start, GameManager.gameState);
@@ -29,12 +30,17 @@ public sealed class CheckedContentTests
     }
 
     [Fact]
-    public void A_world_that_has_read_content_cannot_be_handed_more()
+    public void A_world_that_has_read_content_cannot_be_handed_more_and_the_content_goes_to_one_world_only()
     {
         using var game = new GameHarness();
+        using var other = new World();
+        using var third = new World();
         var check = CheckedContent.Start();
         ContentLibrary.Of(game.World);
 
         Assert.Throws<InvalidOperationException>(() => check.HandTo(game.World));
+        check.HandTo(other);
+        Assert.Throws<InvalidOperationException>(() => check.HandTo(third));
+        Assert.NotNull(other.FindService<LoadedContent>());
     }
 }
