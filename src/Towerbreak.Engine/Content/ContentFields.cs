@@ -71,7 +71,7 @@ internal sealed class ContentFields
     public IReadOnlyList<(FieldInfo Field, RangeAttribute Range)> Ranged { get; }
 
     /// <summary>The names a file may set, in ordinal order (for "known fields" in messages, so made when first asked for).</summary>
-    public IReadOnlyList<string> SettableNames => settableNames ??= SortedNames();
+    public IReadOnlyList<string> SettableNames => LazyInitializer.EnsureInitialized(ref settableNames, SortedNames);
 
     public static ContentFields Of(Type type) => Cache.GetOrAdd(type, static t => new ContentFields(t));
 
