@@ -15,6 +15,9 @@ namespace Towerbreak.Game;
 /// </summary>
 public sealed class CheckedContent
 {
+    /// <summary>Threads the levels are checked on: the first level, which meets every kind of part first, takes as long as the rest.</summary>
+    private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+
     private readonly Thread reader;
     private ExceptionDispatchInfo? failure;
     private LoadedContent? content;
@@ -94,7 +97,7 @@ public sealed class CheckedContent
             {
                 using var scope = scratch!.Enter();
                 GameContent.UseLayouts(scratch, layouts);
-                content = GameContent.ReadAssets(scratch);
+                content = GameContent.ReadAssets(scratch, CheckLanes);
                 library = ContentLibrary.Of(scratch);
                 templates = [.. scratch.Templates.Names.Select(scratch.Templates.Get)];
             });

@@ -102,15 +102,18 @@ public static class GameContent
         LayoutTemplates.CheckReferences(world, [.. layouts.Select(static l => l.Name)]);
     }
 
-    /// <summary>Reads every asset and checks the levels and pools, once the types and templates they name are registered.</summary>
-    internal static LoadedContent ReadAssets(World world)
+    /// <summary>
+    /// Reads every asset and checks the levels and pools, once the types and templates they name are registered; the
+    /// levels on up to <paramref name="lanes"/> threads at once.
+    /// </summary>
+    internal static LoadedContent ReadAssets(World world, int lanes = 1)
     {
         AssetCheck.Run(ContentLibrary.Of(world));
         var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
         var pools = Resources.Load<PoolList>(PoolListPath)
             ?? throw new ContentException($"content/Resources/{PoolListPath}.json", null, "the pool list is missing");
         var content = new LoadedContent([.. levels], pools);
-        ContentCheck.Run(world, content);
+        ContentCheck.Run(world, content, lanes);
         return content;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Towerbreak.AI;
 using Towerbreak.Engine;
 using Xunit;
 
@@ -42,5 +44,30 @@ public sealed class CheckedContentTests
         check.HandTo(other);
         Assert.Throws<InvalidOperationException>(() => check.HandTo(third));
         Assert.NotNull(other.FindService<LoadedContent>());
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 2)]
+    [InlineData(2, 6)]
+    public void Levels_checked_on_several_threads_report_the_fault_the_first_level_in_order_meets(int lanes, int later)
+    {
+        using var content = new ShippedContentCopy();
+        foreach (var level in new[] { 1, later })
+        {
+            content.Edit($"Layouts/Stages/L{level + 1}-S2.json", static j => j["children"] = new JsonArray());
+        }
+
+        using var game = new GameHarness();
+        GameContent.Register(game.World);
+        AiContentTypes.Register();
+        GameContent.ReadLayouts(game.World);
+        var assets = ContentLibrary.Of(game.World);
+        AssetCheck.Run(assets);
+        var loaded = new LoadedContent([.. assets.LoadAll<LevelProperties>(GameContent.LevelsFolder)], assets.Load<PoolList>(GameContent.PoolListPath)!);
+
+        var error = Assert.Throws<ContentException>(() => ContentCheck.Run(game.World, loaded, lanes));
+
+        Assert.Equal("content/Resources/Levels/Level 02.json: field 'stagePrefabs[1]': stage 'Stages/L2-S2' holds no \"Enemy\", so its gate would never open", error.Message);
     }
 }
