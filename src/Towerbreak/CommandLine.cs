@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using Towerbreak.Engine;
+using Towerbreak.Game;
 
 namespace Towerbreak;
 
@@ -15,6 +16,9 @@ public static class CommandLine
 
     public static int Run(string[] args)
     {
+        // Read and checked while the command line is parsed and the run is set up; a run waits for it before it starts.
+        ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(GameIdentity.Name);
+        var content = CheckedContent.Start();
         using var signals = StopSignals.Listen();
         string? logPath = null;
         try
@@ -40,7 +44,8 @@ public static class CommandLine
                 }
 
                 logPath = GameHost.LogFileIn(profile, request.Host.ApplicationName);
-                return GameLaunch.Start(request with { Host = request.Host with { Profile = profile } }, signals);
+                StartupProfile.Use(profile);
+                return GameLaunch.Start(request with { Host = request.Host with { Profile = profile } }, signals, content);
             });
             return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }

@@ -13,6 +13,7 @@ internal sealed record GameLaunch(
     WindowOptions Window,
     string? Size,
     bool ReportFrameTimes,
+    bool ReportStartTime,
     AutopilotOptions? Pilot,
     int? StartLevel)
 {
@@ -34,17 +35,18 @@ internal sealed record GameLaunch(
         },
         result.GetValue(options.Size),
         result.GetValue(options.ReportFrameTimes),
+        result.GetValue(options.ReportStartTime),
         result.GetValue(options.Autoplay)
             ? new AutopilotOptions(result.GetValue(options.Levels) ?? 0, result.GetValue(options.StopAt), result.GetValue(options.BuyUpgrades))
             : null,
         result.GetValue(options.StartLevel));
 
-    public static int Start(GameLaunch launch, StopSignals signals)
+    /// <summary>Runs the game on <paramref name="content"/>, once it is checked; faulty content stops it before it starts.</summary>
+    public static int Start(GameLaunch launch, StopSignals signals, CheckedContent content)
     {
-        ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(launch.Host.ApplicationName);
         try
         {
-            return launch.Headless ? launch.RunHeadless(signals) : launch.RunWindow(signals);
+            return launch.Headless ? launch.RunHeadless(signals, content) : launch.RunWindow(signals, content);
         }
         catch (UnknownSceneException e)
         {
@@ -58,11 +60,13 @@ internal sealed record GameLaunch(
         }
     }
 
-    private int RunHeadless(StopSignals signals)
+    private int RunHeadless(StopSignals signals, CheckedContent content)
     {
-        GameScenes.ValidateContent();
+        content.Wait();
         using var host = new GameHost(Host, new SimulatedClock(Host.FrameSeconds), BuildList.Register);
+        content.HandTo(host.World);
         signals.Attach(host);
+        var start = ReportStartTime ? StartTime.Watch(host.World) : null;
         SaveStartLevel(host);
         host.LoadStartScene();
         Pilot?.Attach(host.World);
@@ -73,7 +77,8 @@ internal sealed record GameLaunch(
 
         var wall = System.Diagnostics.Stopwatch.StartNew();
         host.RunToEnd();
-        PrintRunLine(host);
+        var startLine = start?.Report();
+        PrintRunLine(host, startLine);
         if (host.World.Profile is { } profile)
         {
             Console.Error.Write(profile.Report());
@@ -87,7 +92,7 @@ internal sealed record GameLaunch(
         return 0;
     }
 
-    private int RunWindow(StopSignals signals)
+    private int RunWindow(StopSignals signals, CheckedContent content)
     {
         if (!Display.IsAvailable())
         {
@@ -95,8 +100,9 @@ internal sealed record GameLaunch(
             return CommandLine.UsageError;
         }
 
-        GameScenes.ValidateContent();
+        content.Wait();
         using var host = new GameHost(Host, new RealClock(), BuildList.Register);
+        content.HandTo(host.World);
         signals.Attach(host);
         using var window = RaylibWindow.Open(WithSize(host.World.Settings));
         if (window is null)
@@ -106,11 +112,13 @@ internal sealed record GameLaunch(
         }
 
         window.Attach(host.World);
+        var start = ReportStartTime ? StartTime.Watch(host.World) : null;
         SaveStartLevel(host);
         host.LoadStartScene();
         Pilot?.Attach(host.World);
         window.Run(host);
-        PrintRunLine(host);
+        var startLine = start?.Report();
+        PrintRunLine(host, startLine);
         if (ReportFrameTimes)
         {
             Console.WriteLine(window.FrameTimes.Report());
@@ -139,12 +147,18 @@ internal sealed record GameLaunch(
         return WindowSizeMemory.Restore(settings) is var (w, h) ? Window with { Width = w, Height = h } : Window;
     }
 
-    private static void PrintRunLine(GameHost host)
+    /// <summary>The lines every run ends with, then the start-up time when it was asked for.</summary>
+    private static void PrintRunLine(GameHost host, string? startLine)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
         if (host.World.Scenes.ActiveSceneName is GameScene.Name or FightScene.Name)
         {
             Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.Level} stage: {LevelLoader.Stage}");
+        }
+
+        if (startLine is not null)
+        {
+            Console.WriteLine(startLine);
         }
     }
 }

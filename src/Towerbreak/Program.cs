@@ -1,3 +1,4 @@
 using Towerbreak;
 
+StartTime.MarkMain();
 return CommandLine.Run(args);

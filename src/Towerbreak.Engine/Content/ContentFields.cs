@@ -18,6 +18,7 @@ internal sealed class ContentFields
 
     private readonly Dictionary<string, FieldInfo> settable = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
+    private List<string>? settableNames;
 
     private ContentFields(Type type)
     {
@@ -62,7 +63,6 @@ internal sealed class ContentFields
 
         WorkingState = workingState;
         Ranged = ranged;
-        SettableNames = [.. settable.Keys.Order(StringComparer.Ordinal)];
     }
 
     public IReadOnlyList<FieldInfo> WorkingState { get; }
@@ -70,8 +70,8 @@ internal sealed class ContentFields
     /// <summary>The fields with a <see cref="RangeAttribute"/>, base classes' first.</summary>
     public IReadOnlyList<(FieldInfo Field, RangeAttribute Range)> Ranged { get; }
 
-    /// <summary>The names a file may set, in ordinal order (for "known fields" in messages).</summary>
-    public IReadOnlyList<string> SettableNames { get; }
+    /// <summary>The names a file may set, in ordinal order (for "known fields" in messages, so made when first asked for).</summary>
+    public IReadOnlyList<string> SettableNames => LazyInitializer.EnsureInitialized(ref settableNames, SortedNames);
 
     public static ContentFields Of(Type type) => Cache.GetOrAdd(type, static t => new ContentFields(t));
 
@@ -82,6 +82,13 @@ internal sealed class ContentFields
         refusals.TryGetValue(name, out var reason)
             ? reason
             : $"{type.Name} has no such field (known: {(SettableNames.Count == 0 ? "none" : string.Join(", ", SettableNames))})";
+
+    private List<string> SortedNames()
+    {
+        var names = new List<string>(settable.Keys);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
 
     /// <summary>A range only makes sense on a number, or on a value listing numbers, that content can set.</summary>
     private static RangeAttribute CheckedRange(FieldInfo field, RangeAttribute range)

@@ -30,6 +30,15 @@ public sealed class ContentLibrary
         World = world;
     }
 
+    private ContentLibrary(ContentLibrary loaded, World world)
+        : this(loaded.Root, world)
+    {
+        foreach (var (key, asset) in loaded.cache)
+        {
+            cache.Add(key, asset);
+        }
+    }
+
     /// <summary>The content folder.</summary>
     public string Root { get; }
 
@@ -43,6 +52,24 @@ public sealed class ContentLibrary
     /// <summary>The library of <paramref name="world"/>, made on first use from <see cref="ContentLocation.Root"/>.</summary>
     public static ContentLibrary Of(World world) =>
         world.GetService(static w => new ContentLibrary(ContentLocation.Root, w));
+
+    /// <summary>
+    /// Gives <paramref name="world"/> a library that starts with every asset <paramref name="loaded"/> has read (the
+    /// same instances), so a world can play from content read and checked in another one without reading it again.
+    /// The templates those assets name must be in <paramref name="world"/> too.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The world has a library already.</exception>
+    public static ContentLibrary Share(ContentLibrary loaded, World world)
+    {
+        ArgumentNullException.ThrowIfNull(loaded);
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.FindService<ContentLibrary>() is not null)
+        {
+            throw new InvalidOperationException("the world has a content library already");
+        }
+
+        return world.GetService(w => new ContentLibrary(loaded, w));
+    }
 
     /// <summary>The asset at <paramref name="path"/> (relative to Resources, no extension), or null if there is no such file.</summary>
     /// <exception cref="ContentException">The path leaves the content folder, or the file is faulty or not a <typeparamref name="T"/>.</exception>

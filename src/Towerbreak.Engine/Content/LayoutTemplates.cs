@@ -21,17 +21,32 @@ public static class LayoutTemplates
     /// <summary>Reads every layout file and registers its template; returns the names registered.</summary>
     public static List<string> RegisterAll(World world)
     {
-        var library = ContentLibrary.Of(world);
-        var folder = Path.Combine(library.Root, FolderName);
         var names = new List<string>();
-        foreach (var file in library.FilesIn(folder, recursive: true))
+        foreach (var template in ReadAll(ContentLibrary.Of(world)))
         {
-            var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
-            world.Templates.Register(Parse(library, file, name));
-            names.Add(name);
+            world.Templates.Register(template);
+            names.Add(template.Name);
         }
 
         return names;
+    }
+
+    /// <summary>
+    /// Reads every layout file of <paramref name="library"/>'s content folder into its template, in file order,
+    /// registering none: a layout names its children, which are looked up where it is built, so it needs no world.
+    /// </summary>
+    public static List<Template> ReadAll(ContentLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var folder = Path.Combine(library.Root, FolderName);
+        var templates = new List<Template>();
+        foreach (var file in library.FilesIn(folder, recursive: true))
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
+            templates.Add(Parse(library, file, name));
+        }
+
+        return templates;
     }
 
     /// <summary>
@@ -152,7 +167,9 @@ public static class LayoutTemplates
         }
 
         var layout = new Layout(display, children);
-        return new Template(name, root => Build(library, layout, root)) { Tag = layout };
+
+        // The library of the world it is built in, which may have been handed the templates read here.
+        return new Template(name, root => Build(ContentLibrary.Of(root.World), layout, root)) { Tag = layout };
     }
 
     private static Child ParseChild(ContentLibrary library, string file, JsonElement element, string path)

@@ -15,7 +15,11 @@ public sealed class RangeAttribute(double min, double max) : Attribute
     public double Max { get; } = max;
 
     /// <summary>The value must be above <see cref="Min"/>, not equal to it (for a delay, a health, a radius).</summary>
-    public bool MinExclusive { get; set; }
+    /// <remarks>
+    /// A field rather than a property: the runtime sets a named property of an attribute it makes through a compiled
+    /// calling stub, and nothing else the game reads at start-up would need that compiler.
+    /// </remarks>
+    public bool MinExclusive;
 
     public bool Contains(double value) => (MinExclusive ? value > Min : value >= Min) && value <= Max;
 

@@ -74,8 +74,10 @@ public static class WorkingStateFields
             object first, second;
             try
             {
-                first = constructor.Invoke(null);
-                second = constructor.Invoke(null);
+                // Not through the constructor's Invoke, which compiles a calling stub for each class it is called
+                // twice for: this is the only place most of them are ever called that way.
+                first = Activator.CreateInstance(type, nonPublic: true)!;
+                second = Activator.CreateInstance(type, nonPublic: true)!;
             }
             catch (TargetInvocationException e)
             {

@@ -16,7 +16,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private const string OutputTemplate = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Message:l}{NewLine}";
 
-    private Logger? logger;
+    // Serilog takes longer to set up than the rest of the start together (it compiles a pattern for the rolled
+    // files), so it is made on a thread of its own; the first line written waits for it.
+    private Task<Logger>? logger;
 
     public FileLogSink(string path, long fileSizeLimit = DefaultFileSizeLimit, int retainedFiles = DefaultRetainedFiles)
     {
@@ -27,16 +29,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         RetainedFiles = retainedFiles;
         if (CanOpen(path))
         {
-            logger = new LoggerConfiguration()
-                .MinimumLevel.Verbose()
-                .WriteTo.File(
-                    path,
-                    outputTemplate: OutputTemplate,
-                    formatProvider: System.Globalization.CultureInfo.InvariantCulture,
-                    fileSizeLimitBytes: fileSizeLimit,
-                    rollOnFileSizeLimit: true,
-                    retainedFileCountLimit: retainedFiles)
-                .CreateLogger();
+            logger = Task.Factory.StartNew(
+                () => new LoggerConfiguration()
+                    .MinimumLevel.Verbose()
+                    .WriteTo.File(
+                        path,
+                        outputTemplate: OutputTemplate,
+                        formatProvider: System.Globalization.CultureInfo.InvariantCulture,
+                        fileSizeLimitBytes: fileSizeLimit,
+                        rollOnFileSizeLimit: true,
+                        retainedFileCountLimit: retainedFiles)
+                    .CreateLogger(),
+                CancellationToken.None,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default);
         }
     }
 
@@ -80,12 +86,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(LogLevel level, string message) =>
-        logger?.Write(EventLevel(level), "{Line}", $"{Log.Prefix(level)}: {message}");
+        Ready()?.Write(EventLevel(level), "{Line}", $"{Log.Prefix(level)}: {message}");
 
     public void Dispose()
     {
-        logger?.Dispose();
+        Ready()?.Dispose();
         logger = null;
+    }
+
+    /// <summary>The logger once it is set up; one whose file could not be made after all is reported once and skipped.</summary>
+    private Logger? Ready()
+    {
+        try
+        {
+            return logger?.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger = null;
+            Console.Error.WriteLine($"warning: cannot write the log file {Path}: {e.Message}");
+            return null;
+        }
     }
 
     private static LogEventLevel EventLevel(LogLevel level) => level switch

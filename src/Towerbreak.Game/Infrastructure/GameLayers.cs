@@ -25,6 +25,17 @@ public static class GameLayers
     /// </summary>
     public static void Register(World world)
     {
+        Name(world);
+        var matrix = CollisionMatrix.Of(world);
+        matrix.SetIgnore(Bullet, Bullet, true);
+        matrix.SetIgnore(Bullet, Pickup, true);
+        matrix.SetIgnore(Bullet, Volume, true);
+        matrix.SetIgnore(Pickup, Pickup, true);
+    }
+
+    /// <summary>Only names the layers: enough for a world that builds content to look at it, which needs no physics.</summary>
+    public static void Name(World world)
+    {
         var layers = LayerTable.Of(world);
         layers.Define(Ground, "Ground");
         layers.Define(Obstacle, "Obstacle");
@@ -32,11 +43,5 @@ public static class GameLayers
         layers.Define(Bullet, "Bullet");
         layers.Define(Pickup, "Pickup");
         layers.Define(Volume, "Volume");
-
-        var matrix = CollisionMatrix.Of(world);
-        matrix.SetIgnore(Bullet, Bullet, true);
-        matrix.SetIgnore(Bullet, Pickup, true);
-        matrix.SetIgnore(Bullet, Volume, true);
-        matrix.SetIgnore(Pickup, Pickup, true);
     }
 }

@@ -7,12 +7,15 @@ namespace Towerbreak.Game;
 /// once, and stages that can end: each holds an enemy, and every enemy has a size and stands inside its arena. A fault
 /// is one line naming the file and field.
 /// </summary>
-public static class ContentCheck
+public static partial class ContentCheck
 {
     /// <summary>Tags the game's code asks the pool for by name.</summary>
     public static readonly string[] CodePoolTags = [nameof(ObjectPoolEnum.MoneyCollectable)];
 
-    public static void Run(World world, LoadedContent content)
+    public static void Run(World world, LoadedContent content) => Run(world, content, lanes: 1);
+
+    /// <summary><see cref="Run(World, LoadedContent)"/> with the levels checked on up to <paramref name="lanes"/> threads at once.</summary>
+    internal static void Run(World world, LoadedContent content, int lanes)
     {
         var poolFile = $"content/Resources/{GameContent.PoolListPath}.json";
         if (content.Levels.Length == 0)
@@ -36,9 +39,16 @@ public static class ContentCheck
         }
 
         var asked = new SortedSet<string>(CodePoolTags, StringComparer.Ordinal);
-        foreach (var level in content.Levels)
+        if (lanes > 1)
         {
-            CheckLevel(world, level, asked);
+            CheckLevelsOnLanes(world, content.Levels, asked, lanes);
+        }
+        else
+        {
+            foreach (var level in content.Levels)
+            {
+                CheckLevel(world, level, asked);
+            }
         }
 
         foreach (var item in content.Pools.poolObjects)

@@ -69,14 +69,51 @@ public static class GameContent
     {
         Register(world);
         AiContentTypes.Register();
-        var layouts = LayoutTemplates.RegisterAll(world);
-        LayoutTemplates.CheckReferences(world, layouts);
+        ReadLayouts(world);
+        return ReadAssets(world);
+    }
+
+    /// <summary>
+    /// What the game scene plays from: the content the start-up check handed to <paramref name="world"/> (see
+    /// <see cref="CheckedContent"/>), with the collision rules only a playing world needs; else loaded and checked now.
+    /// </summary>
+    public static LoadedContent ForPlay(World world)
+    {
+        if (world.FindService<LoadedContent>() is { } handed)
+        {
+            GameLayers.Register(world);
+            return handed;
+        }
+
+        return Load(world);
+    }
+
+    /// <summary>Registers the layout templates of the content folder, checking what they refer to.</summary>
+    internal static void ReadLayouts(World world) => UseLayouts(world, LayoutTemplates.ReadAll(ContentLibrary.Of(world)));
+
+    /// <summary>Registers layout templates read beforehand, over any code template of the same name, and checks what they refer to.</summary>
+    internal static void UseLayouts(World world, IReadOnlyList<Template> layouts)
+    {
+        foreach (var layout in layouts)
+        {
+            world.Templates.Register(layout);
+        }
+
+        LayoutTemplates.CheckReferences(world, [.. layouts.Select(static l => l.Name)]);
+    }
+
+    /// <summary>
+    /// Reads every asset and checks the levels and pools, once the types and templates they name are registered; the
+    /// levels on up to <paramref name="lanes"/> threads at once.
+    /// </summary>
+    internal static LoadedContent ReadAssets(World world, int lanes = 1)
+    {
         AssetCheck.Run(ContentLibrary.Of(world));
         var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
         var pools = Resources.Load<PoolList>(PoolListPath)
             ?? throw new ContentException($"content/Resources/{PoolListPath}.json", null, "the pool list is missing");
         var content = new LoadedContent([.. levels], pools);
-        ContentCheck.Run(world, content);
+        ContentCheck.Run(world, content, lanes);
         return content;
     }
 }

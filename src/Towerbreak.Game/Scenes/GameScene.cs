@@ -22,7 +22,7 @@ public static class GameScene
 
     public static void Build(World world)
     {
-        var content = GameContent.Load(world);
+        var content = GameContent.ForPlay(world);
 
         new SceneObject("Game Manager").AddComponent<GameManager>();
         new SceneObject("Global Resources").AddComponent<GlobalResourcesManager>();

@@ -17,10 +17,5 @@ public static class GameScenes
     }
 
     /// <summary>Loads and checks all content in a scratch world, so broken content stops the game before it starts.</summary>
-    public static void ValidateContent()
-    {
-        using var scratch = new World();
-        using var scope = scratch.Enter();
-        GameContent.Load(scratch);
-    }
+    public static void ValidateContent() => CheckedContent.Start().Wait();
 }

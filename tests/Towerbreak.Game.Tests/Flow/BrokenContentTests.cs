@@ -137,4 +137,17 @@ public sealed class BrokenContentTests
         Assert.Equal(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_damaged_file_stops_the_start_up_check_with_the_same_line(string damage, string expected)
+    {
+        using var content = new ShippedContentCopy();
+        Damages[damage](content);
+        using var game = new GameHarness();
+
+        var error = Assert.Throws<ContentException>(CheckedContent.Start().Wait);
+
+        Assert.Equal(expected, error.Message);
+    }
 }

@@ -1,0 +1,166 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
+using System.Text.Json;
+using Towerbreak.AI;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
+/// handed to the world that plays, which starts from it instead of reading and checking it again. While this thread
+/// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons)
+/// and one makes the scratch world and its code templates; a last one makes ahead what the check's first arena and
+/// towers would otherwise wait for.
+/// </summary>
+public sealed class CheckedContent
+{
+    /// <summary>Threads the levels are checked on: the first level, which meets every kind of part first, takes as long as the rest.</summary>
+    private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+
+    private readonly Thread reader;
+    private ExceptionDispatchInfo? failure;
+    private LoadedContent? content;
+    private ContentLibrary? library;
+    private Template[] templates = [];
+
+    private CheckedContent() => reader = Begin("Content check", Read);
+
+    /// <summary>Starts reading and checking; <see cref="Wait"/> says how it went.</summary>
+    public static CheckedContent Start() => new();
+
+    /// <summary>Waits for the check to end.</summary>
+    /// <exception cref="ContentException">A file is faulty; the message names it and the field, as <see cref="GameContent.Load"/> does.</exception>
+    public void Wait()
+    {
+        reader.Join();
+        failure?.Throw();
+    }
+
+    /// <summary>
+    /// Gives <paramref name="world"/>, before anything in it reads content, the checked content: every template, a
+    /// library holding every asset, and the levels and pools the game scene plays (<see cref="GameContent.ForPlay"/>).
+    /// </summary>
+    /// <exception cref="ContentException">The check found a fault.</exception>
+    /// <exception cref="InvalidOperationException">The content was handed over already, or the world has read content of its own.</exception>
+    public void HandTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Wait();
+        var loaded = library ?? throw new InvalidOperationException("the checked content was handed to a world already");
+        var handed = content!;
+        ContentLibrary.Share(loaded, world);
+        foreach (var template in templates)
+        {
+            world.Templates.Register(template);
+        }
+
+        world.GetService(_ => handed);
+
+        // The check's library refers to the scratch world it read in, which would otherwise live as long as this does.
+        library = null;
+        content = null;
+        templates = [];
+    }
+
+    private void Read()
+    {
+        ExceptionDispatchInfo? typesFailure = null;
+        var types = Begin("Content types", () => typesFailure = Attempt(static () =>
+        {
+            GameContent.RegisterTypes();
+            AiContentTypes.Register();
+        }));
+        var icons = Begin("Icons", () =>
+        {
+            types.Join();
+            PaintIcons();
+        });
+        var ahead = Begin("Made ahead", MakeAhead);
+        World? scratch = null;
+        ExceptionDispatchInfo? worldFailure = null;
+        var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
+        {
+            scratch = new World();
+            GameContent.RegisterTemplates(scratch.Templates);
+            GameLayers.Name(scratch);
+        }));
+
+        List<Template> layouts = [];
+        var layoutsFailure = Attempt(() => layouts = LayoutTemplates.ReadAll(new ContentLibrary(ContentLocation.Root)));
+        world.Join();
+        types.Join();
+        try
+        {
+            // Faults in the order one thread doing it all would meet them: types, templates, layouts, assets.
+            failure = typesFailure ?? worldFailure ?? layoutsFailure ?? Attempt(() =>
+            {
+                using var scope = scratch!.Enter();
+                GameContent.UseLayouts(scratch, layouts);
+                content = GameContent.ReadAssets(scratch, CheckLanes);
+                library = ContentLibrary.Of(scratch);
+                templates = [.. scratch.Templates.Names.Select(scratch.Templates.Get)];
+            });
+        }
+        finally
+        {
+            scratch?.Dispose();
+            icons.Join();
+            ahead.Join();
+        }
+    }
+
+    // What the game makes in code is made beside the check, rather than when the first icon, arena or tower it builds
+    // wants it. A fault is left for that first use to meet again: the meshes and sounds keep theirs, and an icon that
+    // failed is painted again when next asked for.
+    private static void PaintIcons()
+    {
+        foreach (var name in SpriteLibrary.Names)
+        {
+            Attempt(() => SpriteLibrary.TryGet(name, out _));
+        }
+    }
+
+    private static void MakeAhead()
+    {
+        // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout
+        // thread would otherwise spend while this one has nothing else to do yet.
+        Attempt(static () =>
+        {
+            using var warm = JsonDocument.Parse("[\"\"]");
+            _ = warm.RootElement[0].GetString();
+        });
+
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            Attempt(() => Mesh.GetPrimitive(type));
+        }
+
+        Attempt(static () => RuntimeHelpers.RunClassConstructor(typeof(GameSounds).TypeHandle));
+    }
+
+    /// <summary>Starts a thread of the check without the caller's current world: the check only ever sees its own.</summary>
+    private static Thread Begin(string name, Action work)
+    {
+        var thread = new Thread(() => work()) { IsBackground = true, Name = name };
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread.Start();
+        }
+
+        return thread;
+    }
+
+    private static ExceptionDispatchInfo? Attempt(Action step)
+    {
+        try
+        {
+            step();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return ExceptionDispatchInfo.Capture(e);
+        }
+    }
+}
