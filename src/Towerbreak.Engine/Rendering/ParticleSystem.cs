@@ -12,7 +12,8 @@ public sealed partial class ParticleSystem : Component
     private const float Gravity = 9.81f;
 
     private readonly List<ParticleBurst> bursts = [];
-    // Made on the first emission: pools hold many effects that a run never plays.
+    // Borrowed from the world's particle stores on the first emission and given back once the effect has no
+    // particle left: pools hold many effects that a run never plays, and few play at once.
     private Particle[] particles = [];
     private int maxParticles = 256;
     private float cycleTime;
@@ -61,12 +62,15 @@ public sealed partial class ParticleSystem : Component
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             maxParticles = value;
+            ParticleCount = Math.Min(ParticleCount, value);
             if (particles.Length > 0)
             {
-                Array.Resize(ref particles, value);
+                var stores = ParticleSimulation.Of(SceneObject.World);
+                var resized = stores.Borrow(value);
+                particles.AsSpan(0, ParticleCount).CopyTo(resized);
+                stores.GiveBack(particles);
+                particles = resized;
             }
-
-            ParticleCount = Math.Min(ParticleCount, value);
         }
     }
 
@@ -103,11 +107,15 @@ public sealed partial class ParticleSystem : Component
         IsEmitting = false;
         if (clear)
         {
-            ParticleCount = 0;
+            Clear();
         }
     }
 
-    public void Clear() => ParticleCount = 0;
+    public void Clear()
+    {
+        ParticleCount = 0;
+        GiveBackStore();
+    }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the effect is playing.</summary>
     public void Emit(int count)
@@ -115,9 +123,9 @@ public sealed partial class ParticleSystem : Component
         var random = SceneObject.World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
-        if (count > 0 && particles.Length != maxParticles)
+        if (count > 0 && particles.Length == 0)
         {
-            Array.Resize(ref particles, maxParticles);
+            particles = ParticleSimulation.Of(SceneObject.World).Borrow(maxParticles);
         }
 
         for (var i = 0; i < count && ParticleCount < particles.Length; i++)
@@ -141,6 +149,7 @@ public sealed partial class ParticleSystem : Component
         if (!IsPlaying)
         {
             AgeParticles(deltaTime);
+            GiveBackStoreWhenEmpty();
             return;
         }
 
@@ -153,7 +162,12 @@ public sealed partial class ParticleSystem : Component
         if (!IsEmitting && ParticleCount == 0)
         {
             IsPlaying = false;
+            GiveBackStore();
             RunStopAction();
+        }
+        else
+        {
+            GiveBackStoreWhenEmpty();
         }
     }
 
@@ -172,7 +186,24 @@ public sealed partial class ParticleSystem : Component
         RenderRegistry.Of(SceneObject.World).ParticleList.Remove(this);
         IsPlaying = false;
         IsEmitting = false;
-        ParticleCount = 0;
+        Clear();
+    }
+
+    private void GiveBackStoreWhenEmpty()
+    {
+        if (ParticleCount == 0)
+        {
+            GiveBackStore();
+        }
+    }
+
+    private void GiveBackStore()
+    {
+        if (particles.Length > 0)
+        {
+            ParticleSimulation.Of(SceneObject.World).GiveBack(particles);
+            particles = [];
+        }
     }
 
     private void AgeParticles(float deltaTime)

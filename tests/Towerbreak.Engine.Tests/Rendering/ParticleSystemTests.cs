@@ -159,6 +159,35 @@ public sealed class ParticleSystemTests
         Assert.InRange(p.Color.R, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void Effects_that_take_turns_share_one_particle_store_so_playing_them_allocates_nothing()
+    {
+        using var harness = new SceneHarness();
+        var effects = new ParticleSystem[12];
+        for (var i = 0; i < effects.Length; i++)
+        {
+            effects[i] = OneShot(harness, lifetime: 0.2f);
+            effects[i].SceneObject.SetActive(false);
+        }
+
+        // The first two turns make the one store and warm the engine's own buffers.
+        const int warmUpTurns = 2;
+        var emitted = 0;
+        var before = 0L;
+        for (var turn = 0; turn < effects.Length; turn++)
+        {
+            before = turn == warmUpTurns ? GC.GetAllocatedBytesForCurrentThread() : before;
+            effects[turn].SceneObject.SetActive(true);
+            harness.Step();
+            emitted += effects[turn].ParticleCount;
+            harness.StepSeconds(0.5);
+            effects[turn].SceneObject.SetActive(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(effects.Length * 5, emitted);
+    }
+
     private static ParticleSystem OneShot(SceneHarness harness, float lifetime)
     {
         var effect = harness.Create<ParticleSystem>("Hit");
