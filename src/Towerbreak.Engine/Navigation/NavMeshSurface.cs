@@ -33,7 +33,7 @@ public sealed class NavMeshSurface : Component
 
     public bool IsBuilt => Grid is not null;
 
-    /// <summary>Bakes (again) from the colliders now in the box.</summary>
+    /// <summary>Bakes (again) from the colliders now in the box; baking the same box again reuses the grid's storage.</summary>
     public void BuildNavMesh()
     {
         if (CellSize <= 0 || AgentRadius <= 0 || AgentHeight <= 0 || Size.X <= 0 || Size.Y <= 0 || Size.Z <= 0)
@@ -42,7 +42,7 @@ public sealed class NavMeshSurface : Component
         }
 
         Grid = NavGridBaker.Bake(
-            PhysicsWorld.For(World), Transform.TransformPoint(Center), Size, CellSize, AgentRadius, AgentHeight, AgentMaxSlope, LayerMask);
+            PhysicsWorld.For(World), Transform.TransformPoint(Center), Size, CellSize, AgentRadius, AgentHeight, AgentMaxSlope, LayerMask, Grid);
     }
 
     /// <summary>Forgets the baked grid.</summary>

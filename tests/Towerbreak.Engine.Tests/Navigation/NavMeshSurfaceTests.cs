@@ -51,6 +51,24 @@ public sealed class NavMeshSurfaceTests
     }
 
     [Fact]
+    public void Rebaking_the_same_box_fills_the_same_grid_and_allocates_nothing()
+    {
+        using var harness = new SceneHarness();
+        var surface = Arena(harness);
+        var grid = surface.Grid!;
+        var walkable = grid.WalkableCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        surface.BuildNavMesh();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(grid, surface.Grid);
+        Assert.Equal(walkable, grid.WalkableCount);
+        Assert.False(Walkable(grid, Obstacles[0]));
+    }
+
+    [Fact]
     public void Sampling_returns_the_nearest_walkable_point()
     {
         using var harness = new SceneHarness();
