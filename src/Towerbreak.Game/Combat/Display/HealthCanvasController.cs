@@ -97,7 +97,10 @@ public sealed class HealthCanvasController : Component
     }
 
     /// <summary>The health as a plain whole number; halves go to the even neighbour (2.5 → "2", 3.5 → "4").</summary>
-    internal static string WholeNumber(float health)
+    internal static string WholeNumber(float health) =>
+        NumberTexts.Of(health, style: 1, NumberFormatInfo.InvariantInfo, static h => WriteWholeNumber(h));
+
+    private static string WriteWholeNumber(float health)
     {
         var whole = Math.Round((double)health, MidpointRounding.ToEven);
 

@@ -14,9 +14,6 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     public Template? freezeParticle;
 
-    // Shells of ended freezes, put away instead of destroyed, so that freezing again builds no new shell.
-    private Stack<SceneObject>? idleShells;
-
     protected override float StatusSeconds => stunTime;
 
     public override PowerUpTypes Type() => PowerUpTypes.Ice;
@@ -25,7 +22,8 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     protected override SceneObject? Begin(UnitBase target, HealthSystem subject)
     {
-        var shell = freezeParticle is null ? null : TakeShell(freezeParticle, target.Transform.Position, Angles.Euler(new Vector3(-90f, 0f, 0f)));
+        // Shells of ended freezes are put away instead of destroyed, so that freezing again builds no new shell.
+        var shell = freezeParticle is null ? null : InstanceShelf.Of(target.SceneObject.World).Take(freezeParticle, target.Transform.Position, Angles.Euler(new Vector3(-90f, 0f, 0f)));
         subject.isStunned = true;
         return shell;
     }
@@ -34,29 +32,12 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     protected override void RemoveEffect(SceneObject effect)
     {
-        effect.SetActive(false);
-        (idleShells ??= new Stack<SceneObject>()).Push(effect);
-    }
-
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        idleShells = null;
-    }
-
-    private SceneObject TakeShell(Template template, Vector3 position, Quaternion rotation)
-    {
-        while (idleShells is not null && idleShells.TryPop(out var shell))
+        if (freezeParticle is null)
         {
-            // A scene load takes the shells put away with it.
-            if (SceneObject.Exists(shell))
-            {
-                shell.Transform.SetPositionAndRotation(position, rotation);
-                shell.SetActive(true);
-                return shell;
-            }
+            SceneObject.Destroy(effect);
+            return;
         }
 
-        return SceneObject.Instantiate(template, position, rotation);
+        InstanceShelf.Of(effect.World).PutAway(freezeParticle, effect);
     }
 }

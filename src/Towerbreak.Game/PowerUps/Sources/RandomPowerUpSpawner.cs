@@ -27,11 +27,16 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
     public float spawnTimer;
 
     private Action? clearSpawned;
+    private Action<SceneObject>? putAway;
 
     /// <summary>The last pick-up placed, or null before the first.</summary>
     public PowerUpCollectable? LastSpawned { get; private set; }
 
-    protected override void Awake() => clearSpawned = () => isSpawned = false;
+    protected override void Awake()
+    {
+        clearSpawned = () => isSpawned = false;
+        putAway = pickUp => InstanceShelf.Of(World).PutAway(powerUpCollectable!, pickUp);
+    }
 
     protected override void Update()
     {
@@ -61,12 +66,14 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
             return;
         }
 
-        // Placed under the spawner, so a pick-up left lying leaves with the stage that brought it.
-        var placed = SceneObject.Instantiate(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity, Transform);
+        // Placed under the spawner, so a pick-up left lying leaves with the stage that brought it; collected ones are
+        // put away for the next drop of any spawner.
+        var placed = InstanceShelf.Of(World).Take(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity, Transform);
         var pickUp = placed.GetComponent<PowerUpCollectable>()
             ?? throw new InvalidOperationException($"template '{powerUpCollectable.Name}' of power-up spawner '{SceneObject.Name}' has no PowerUpCollectable");
         pickUp.Setup();
         pickUp.OnCollected = clearSpawned;
+        pickUp.Remove = putAway!;
         LastSpawned = pickUp;
     }
 }
