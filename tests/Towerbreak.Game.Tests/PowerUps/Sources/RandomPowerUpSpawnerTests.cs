@@ -102,7 +102,7 @@ public sealed class ShippedSpawnerTests
     }
 
     [Fact]
-    public void A_collected_pick_up_is_put_away_and_dropped_again_under_the_spawner_instead_of_building_another()
+    public void A_collected_pick_up_is_put_away_and_dropped_again_and_one_left_lying_goes_with_its_spawner()
     {
         using var scene = new GameSceneFixture();
         var loader = scene.World.FindFirst<LevelLoader>()!;
@@ -123,6 +123,10 @@ public sealed class ShippedSpawnerTests
 
         var second = Assert.Single(scene.World.FindAll<PowerUpCollectable>());
         Assert.Same(first, second);
-        Assert.Same(spawner.Transform, second.Transform.Parent);
+
+        SceneObject.Destroy(spawner.SceneObject);
+        scene.Step();
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.False(second.SceneObject.IsDestroyed);
     }
 }
