@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Towerbreak.Engine;
 
-/// <summary>Handle of a running routine; stop it through its host or <see cref="RoutineRunner.Stop"/>.</summary>
+/// <summary>Handle of a running routine; stop it through its host or <see cref="RoutineRunner.Stop(Routine)"/>.</summary>
 public sealed class Routine
 {
     internal enum WaitKind

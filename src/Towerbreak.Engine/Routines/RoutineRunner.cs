@@ -45,6 +45,18 @@ public sealed class RoutineRunner
         anyStopped = true;
     }
 
+    /// <summary>Stops the routine that runs <paramref name="body"/>, if one does.</summary>
+    public void Stop(RoutineBody body)
+    {
+        foreach (var r in running)
+        {
+            if (r.IsRunning && ReferenceEquals(r.Body, body))
+            {
+                Stop(r);
+            }
+        }
+    }
+
     public void StopAll(Component host)
     {
         if (host.RoutineCount == 0)
