@@ -12,8 +12,8 @@ public sealed partial class ParticleSystem : Component
     private const float Gravity = 9.81f;
 
     private readonly List<ParticleBurst> bursts = [];
-    // Borrowed from the world's particle stores on the first emission and given back once the effect has no
-    // particle left: pools hold many effects that a run never plays, and few play at once.
+    // Made when the effect is first enabled, which for a built or pooled effect is while its level loads, and sized
+    // to what the effect can hold at once rather than to MaxParticles: pools hold many effects, and play makes none.
     private Particle[] particles = [];
     private int maxParticles = 256;
     private float cycleTime;
@@ -62,15 +62,12 @@ public sealed partial class ParticleSystem : Component
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             maxParticles = value;
-            ParticleCount = Math.Min(ParticleCount, value);
-            if (particles.Length > 0)
+            if (particles.Length > value)
             {
-                var stores = ParticleSimulation.Of(SceneObject.World);
-                var resized = stores.Borrow(value);
-                particles.AsSpan(0, ParticleCount).CopyTo(resized);
-                stores.GiveBack(particles);
-                particles = resized;
+                Array.Resize(ref particles, value);
             }
+
+            ParticleCount = Math.Min(ParticleCount, value);
         }
     }
 
@@ -107,15 +104,11 @@ public sealed partial class ParticleSystem : Component
         IsEmitting = false;
         if (clear)
         {
-            Clear();
+            ParticleCount = 0;
         }
     }
 
-    public void Clear()
-    {
-        ParticleCount = 0;
-        GiveBackStore();
-    }
+    public void Clear() => ParticleCount = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the effect is playing.</summary>
     public void Emit(int count)
@@ -123,13 +116,14 @@ public sealed partial class ParticleSystem : Component
         var random = SceneObject.World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
-        if (count > 0 && particles.Length == 0)
+        for (var i = 0; i < count && ParticleCount < maxParticles; i++)
         {
-            particles = ParticleSimulation.Of(SceneObject.World).Borrow(maxParticles);
-        }
+            if (ParticleCount == particles.Length)
+            {
+                // More at once than the effect's settings let it hold (its settings changed while it played).
+                Array.Resize(ref particles, maxParticles);
+            }
 
-        for (var i = 0; i < count && ParticleCount < particles.Length; i++)
-        {
             var (offset, direction) = PickStart(random);
             ref var p = ref particles[ParticleCount++];
             p.Position = origin + Vector3.Transform(offset, rotation);
@@ -149,7 +143,6 @@ public sealed partial class ParticleSystem : Component
         if (!IsPlaying)
         {
             AgeParticles(deltaTime);
-            GiveBackStoreWhenEmpty();
             return;
         }
 
@@ -162,17 +155,17 @@ public sealed partial class ParticleSystem : Component
         if (!IsEmitting && ParticleCount == 0)
         {
             IsPlaying = false;
-            GiveBackStore();
             RunStopAction();
-        }
-        else
-        {
-            GiveBackStoreWhenEmpty();
         }
     }
 
     protected override void OnEnable()
     {
+        if (particles.Length == 0)
+        {
+            particles = new Particle[Math.Min(maxParticles, MostAtOnce())];
+        }
+
         RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).ParticleList, this);
         ParticleSimulation.Of(SceneObject.World);
         if (PlayOnAwake)
@@ -186,24 +179,26 @@ public sealed partial class ParticleSystem : Component
         RenderRegistry.Of(SceneObject.World).ParticleList.Remove(this);
         IsPlaying = false;
         IsEmitting = false;
-        Clear();
+        ParticleCount = 0;
     }
 
-    private void GiveBackStoreWhenEmpty()
+    /// <summary>
+    /// Twice the most particles the settings can have alive at once, and a little: all that the rate and the bursts
+    /// of enough looping cycles emit within one longest lifetime (a frame's emission rounds up).
+    /// </summary>
+    private int MostAtOnce()
     {
-        if (ParticleCount == 0)
+        var lifetime = MathF.Max(MathF.Max(StartLifetime.Min, StartLifetime.Max), 1e-3f);
+        var byRate = (int)MathF.Ceiling(MathF.Max(EmissionRate, 0f) * lifetime) + 1;
+        var perCycle = 0;
+        foreach (var burst in bursts)
         {
-            GiveBackStore();
+            perCycle += Math.Max(burst.Count, 0);
         }
-    }
 
-    private void GiveBackStore()
-    {
-        if (particles.Length > 0)
-        {
-            ParticleSimulation.Of(SceneObject.World).GiveBack(particles);
-            particles = [];
-        }
+        var cycles = (int)MathF.Ceiling(lifetime / MathF.Max(Duration, 1e-3f)) + 1;
+        var most = byRate + ((long)perCycle * cycles);
+        return (int)Math.Min((2 * most) + 8, int.MaxValue);
     }
 
     private void AgeParticles(float deltaTime)
