@@ -10,10 +10,10 @@ namespace Towerbreak.Engine;
 public sealed class RoutineRunner
 {
     private readonly World world;
-    private readonly List<Routine> running = [];
+    private readonly List<Routine> running = new(256);
 
     // Ended routines whose handle nobody was given, to run the next such routine.
-    private readonly Stack<Routine> idle = [];
+    private readonly Stack<Routine> idle = new(64);
     private bool anyStopped;
 
     internal RoutineRunner(World world) => this.world = world;

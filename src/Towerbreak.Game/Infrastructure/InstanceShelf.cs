@@ -37,6 +37,18 @@ internal sealed class InstanceShelf
         return SceneObject.Instantiate(template, position, rotation, parent);
     }
 
+    /// <summary>Builds copies of <paramref name="template"/> until <paramref name="count"/> are put away.</summary>
+    public void Ready(Template template, int count)
+    {
+        var shelf = ShelfOf(template);
+        while (shelf.Count < count)
+        {
+            var copy = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            copy.SetActive(false);
+            shelf.Push(copy);
+        }
+    }
+
     /// <summary>
     /// Deactivates a copy of <paramref name="template"/> and keeps it for the next <see cref="Take"/>, as a root object
     /// so that it outlives whatever it was placed under.
@@ -45,12 +57,17 @@ internal sealed class InstanceShelf
     {
         copy.SetActive(false);
         copy.Transform.SetParent(null);
+        ShelfOf(template).Push(copy);
+    }
+
+    private Stack<SceneObject> ShelfOf(Template template)
+    {
         if (!shelves.TryGetValue(template, out var shelf))
         {
             shelf = new Stack<SceneObject>();
             shelves[template] = shelf;
         }
 
-        shelf.Push(copy);
+        return shelf;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -97,10 +96,7 @@ public sealed class HealthCanvasController : Component
     }
 
     /// <summary>The health as a plain whole number; halves go to the even neighbour (2.5 → "2", 3.5 → "4").</summary>
-    internal static string WholeNumber(float health) =>
-        NumberTexts.Of(health, style: 1, NumberFormatInfo.InvariantInfo, static h => WriteWholeNumber(h));
-
-    private static string WriteWholeNumber(float health)
+    internal static string WholeNumber(float health)
     {
         var whole = Math.Round((double)health, MidpointRounding.ToEven);
 
@@ -110,7 +106,16 @@ public sealed class HealthCanvasController : Component
             whole = 0d;
         }
 
-        return whole.ToString("F0", CultureInfo.InvariantCulture);
+        return NumberTexts.WholeNumber(whole);
+    }
+
+    /// <summary>Writes ahead the texts of every health up to <paramref name="maxHealth"/>, so that hits show them without allocating.</summary>
+    public void PrepareHealthTexts(float maxHealth)
+    {
+        if (showHealthText && maxHealth > 0f)
+        {
+            NumberTexts.PrepareWholeNumbers((int)MathF.Min(MathF.Ceiling(maxHealth), int.MaxValue - 1));
+        }
     }
 
     protected override void OnEnable()

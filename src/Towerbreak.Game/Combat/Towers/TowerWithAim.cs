@@ -23,7 +23,10 @@ public sealed class TowerWithAim : TowerBase
 
     private bool isStartFire;
 
-    private RoutineBodyPool<Aim>? aims;
+    // Made with the tower, while its stage loads: one body serves every shot, as the tower aims one shot at a time.
+    private readonly RoutineBodyPool<Aim> aims;
+
+    public TowerWithAim() => aims = new RoutineBodyPool<Aim>(() => new Aim(this), ready: 1);
 
     /// <summary>Sets the aim's parts and its base values when a template builds the tower in code.</summary>
     public void AuthorAim(AimShowerBase shower, Transform marker, AimTowerTuning tuning)
@@ -51,7 +54,7 @@ public sealed class TowerWithAim : TowerBase
         if (!isStartFire && Wired.Require(this, gunController).IsReadyToFire())
         {
             isStartFire = true;
-            var aim = (aims ??= new RoutineBodyPool<Aim>(() => new Aim(this))).Take();
+            var aim = aims.Take();
             aim.Target = CurrentTarget;
             RunRoutine(aim);
         }

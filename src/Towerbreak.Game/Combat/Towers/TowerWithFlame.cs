@@ -28,7 +28,10 @@ public sealed class TowerWithFlame : TowerBase
     private float flameSeconds = 2f;
 
     private ScheduledCall? flameSchedule;
-    private RoutineBodyPool<Burst>? bursts;
+    // Made with the tower, while its stage loads.
+    private readonly RoutineBodyPool<Burst> bursts;
+
+    public TowerWithFlame() => bursts = new RoutineBodyPool<Burst>(() => new Burst(this), ready: 1);
 
     /// <summary>Sets the flame's parts and its base values when a template builds the tower in code.</summary>
     public void AuthorFlame(ColliderEventCaller caller, Collider volume, ParticleSystem flame, FlameTowerTuning tuning)
@@ -73,7 +76,7 @@ public sealed class TowerWithFlame : TowerBase
         TurnAndFire(false);
     }
 
-    private void ActivateFlame() => RunRoutine((bursts ??= new RoutineBodyPool<Burst>(() => new Burst(this))).Take());
+    private void ActivateFlame() => RunRoutine(bursts.Take());
 
     private void HandleFlameContact(Collider other)
     {

@@ -32,14 +32,14 @@ public sealed class FirePowerUp : PowerUpBase
 
     public override PowerUpCallType CallType() => PowerUpCallType.Active;
 
-    // Made on the first hit of each copy: a copy's burns run with the copy's own numbers and timer.
+    // Made with each held copy, when the copy is received, so its burns run with its own numbers and timer.
     private RoutineBodyPool<BurnWithDelay>? burns;
 
     public override void ApplyPowerUp(SceneObject owner, UnitBase? target)
     {
         if (target is not null)
         {
-            var burn = (burns ??= new RoutineBodyPool<BurnWithDelay>(() => new BurnWithDelay(this))).Take();
+            var burn = (burns ??= MakeBurns()).Take();
             burn.Owner = owner;
             burn.Target = target;
             CoroutineManager.Instance.RunRoutine(burn);
@@ -48,7 +48,9 @@ public sealed class FirePowerUp : PowerUpBase
 
     public override void OnStack(PowerUpBase stackPowerUp) => burnTotalTime += ((FirePowerUp)stackPowerUp).stackBurnTime;
 
-    protected override void OnCloned() => burns = null;
+    protected override void OnCloned() => burns = MakeBurns();
+
+    private RoutineBodyPool<BurnWithDelay> MakeBurns() => new(() => new BurnWithDelay(this), ready: 8);
 
     private SceneObject? TakeBurnEffect(Vector3 position) =>
         burnParticleKey.Length > 0 && ObjectPooler.poolList.ContainsKey(burnParticleKey)

@@ -14,6 +14,8 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     public Template? freezeParticle;
 
+    private const int ReadyShells = 4;
+
     protected override float StatusSeconds => stunTime;
 
     public override PowerUpTypes Type() => PowerUpTypes.Ice;
@@ -29,6 +31,16 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
     }
 
     protected override void End(HealthSystem subject) => subject.isStunned = false;
+
+    /// <summary>A copy received in play readies a few shells, put away until its first freezes.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        if (freezeParticle is not null && World.HasCurrent)
+        {
+            InstanceShelf.Of(World.Current).Ready(freezeParticle, ReadyShells);
+        }
+    }
 
     protected override void RemoveEffect(SceneObject effect)
     {

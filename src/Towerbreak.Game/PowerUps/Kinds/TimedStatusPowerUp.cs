@@ -12,7 +12,8 @@ namespace Towerbreak.Game;
 public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
     where TSubject : Component
 {
-    // Made on the first hit of each copy: a copy's statuses run with the copy's own numbers.
+    // Made with each held copy, when the copy is received, so its statuses run with its own numbers; the shared
+    // asset, applied directly, makes its own on its first hit.
     private RoutineBodyPool<StatusRoutine>? statuses;
 
     /// <summary>Seconds of game time one status lasts, read as it begins.</summary>
@@ -26,7 +27,7 @@ public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
     {
         if (target is not null)
         {
-            var status = (statuses ??= new RoutineBodyPool<StatusRoutine>(() => new StatusRoutine(this))).Take();
+            var status = (statuses ??= MakeStatuses()).Take();
             status.Target = target;
             CoroutineManager.Instance.RunRoutine(status);
         }
@@ -43,7 +44,9 @@ public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
     /// <summary>Takes away the object that showed a status that has ended.</summary>
     protected virtual void RemoveEffect(SceneObject effect) => SceneObject.Destroy(effect);
 
-    protected override void OnCloned() => statuses = null;
+    protected override void OnCloned() => statuses = MakeStatuses();
+
+    private RoutineBodyPool<StatusRoutine> MakeStatuses() => new(() => new StatusRoutine(this), ready: 8);
 
     /// <summary>One status on one unit: find the subject, put the status on, wait, take it off and remove its effect.</summary>
     private sealed class StatusRoutine(TimedStatusPowerUp<TSubject> kind) : RoutineBody

@@ -26,7 +26,7 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
     public bool isSpawned;
     public float spawnTimer;
 
-    private readonly List<PowerUpCollectable> lying = [];
+    private readonly List<PowerUpCollectable> lying = new(4);
     private Action? clearSpawned;
     private Action<SceneObject>? putAway;
 
