@@ -21,6 +21,8 @@ internal sealed class NavGrid
         heights = new float[width * depth];
         Grounded = new bool[width * depth];
         Eroded = new bool[width * depth];
+        GroundDistance = new float[width * depth];
+        GroundNormalY = new float[width * depth];
         pathfinder = new GridPathfinder(this);
     }
 
@@ -40,6 +42,11 @@ internal sealed class NavGrid
     internal bool[] Grounded { get; }
 
     internal bool[] Eroded { get; }
+
+    /// <summary>How far below the top of the bake's box each cell's ground lies (infinite without ground), and how upright it is.</summary>
+    internal float[] GroundDistance { get; }
+
+    internal float[] GroundNormalY { get; }
 
     /// <summary>The colliders a bake tests each cell against; empty between bakes.</summary>
     internal List<Collider> Obstacles { get; } = [];

@@ -34,22 +34,19 @@ internal static class NavGridBaker
         CollectObstacles(physics, boxMin - reach, boxMax + reach, layerMask, obstacles);
         try
         {
-            for (var z = 0; z < depth; z++)
+            // Each obstacle visits only the cells it can touch, instead of every cell testing every obstacle.
+            FindGround(grid, obstacles, top, size.Y);
+            for (var cell = 0; cell < width * depth; cell++)
             {
-                for (var x = 0; x < width; x++)
+                if (grid.GroundDistance[cell] < float.PositiveInfinity)
                 {
-                    var cell = x + (z * width);
-                    var probe = new Vector3(origin.X + ((x + 0.5f) * cellSize), top, origin.Y + ((z + 0.5f) * cellSize));
-                    if (!FindGround(obstacles, probe, size.Y, out var ground, out var normal))
-                    {
-                        continue;
-                    }
-
-                    grid.Heights[cell] = ground.Y;
+                    grid.Heights[cell] = Probe(grid, cell, top).Y - grid.GroundDistance[cell];
                     grid.Grounded[cell] = true;
-                    grid.Walkable[cell] = normal.Y >= minNormalY && IsClear(obstacles, ground, agentRadius, agentHeight);
+                    grid.Walkable[cell] = grid.GroundNormalY[cell] >= minNormalY;
                 }
             }
+
+            MarkBlocked(grid, obstacles, top, agentRadius, agentHeight);
         }
         finally
         {
@@ -124,53 +121,110 @@ internal static class NavGridBaker
         Array.Copy(eroded, walkable, walkable.Length);
     }
 
-    private static bool FindGround(List<Collider> obstacles, Vector3 probe, float length, out Vector3 ground, out Vector3 normal)
+    /// <summary>The centre of a cell at the top of the box, where its ray down for the ground starts.</summary>
+    private static Vector3 Probe(NavGrid grid, int cell, float top)
     {
-        var best = float.PositiveInfinity;
-        normal = default;
+        var (x, z) = (cell % grid.Width, cell / grid.Width);
+        return new Vector3(grid.Origin.X + ((x + 0.5f) * grid.CellSize), top, grid.Origin.Y + ((z + 0.5f) * grid.CellSize));
+    }
+
+    /// <summary>
+    /// For every cell, the nearest ground under its centre (its distance down from the top of the box and its normal):
+    /// each obstacle casts the rays of the cells whose centres lie over its box. Obstacles go in order and only a
+    /// strictly nearer hit replaces one, so ties go to the same obstacle as testing the obstacles cell by cell.
+    /// </summary>
+    private static void FindGround(NavGrid grid, List<Collider> obstacles, float top, float length)
+    {
+        Array.Fill(grid.GroundDistance, float.PositiveInfinity);
         for (var i = 0; i < obstacles.Count; i++)
         {
             var c = obstacles[i];
             var (min, max) = (c.Shape.Min, c.Shape.Max);
-            if (probe.X >= min.X && probe.X <= max.X && probe.Z >= min.Z && probe.Z <= max.Z && probe.Y >= min.Y && probe.Y - length <= max.Y
-                && Geometry.Raycast(c.Shape, probe, -Vector3.UnitY, length, out var distance, out var n)
-                && distance < best)
-            {
-                best = distance;
-                normal = n;
-            }
-        }
-
-        ground = probe - new Vector3(0, best, 0);
-        return best < float.PositiveInfinity;
-    }
-
-    private static bool IsClear(List<Collider> obstacles, Vector3 ground, float radius, float height)
-    {
-        var bottom = ground + new Vector3(0, ClimbHeight + radius, 0);
-        var topCentre = ground + new Vector3(0, MathF.Max(ClimbHeight + radius, height - radius), 0);
-        var reach = new Vector3(radius);
-        var (capsuleMin, capsuleMax) = (Vector3.Min(bottom, topCentre) - reach, Vector3.Max(bottom, topCentre) + reach);
-        var samples = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(bottom, topCentre) / (radius * 0.5f)) + 1);
-        for (var i = 0; i < obstacles.Count; i++)
-        {
-            var c = obstacles[i];
-            if (!BoxesTouch(capsuleMin, capsuleMax, c.Shape.Min, c.Shape.Max))
+            if (top < min.Y || top - length > max.Y)
             {
                 continue;
             }
 
-            for (var k = 0; k < samples; k++)
+            var (x0, x1, z0, z1) = CellsOver(grid, min, max, 0f);
+            for (var z = z0; z <= z1; z++)
             {
-                var p = Vector3.Lerp(bottom, topCentre, k / (float)(samples - 1));
-                if (Geometry.PointDistance(c.Shape, p, out _) < radius)
+                for (var x = x0; x <= x1; x++)
                 {
-                    return false;
+                    var cell = x + (z * grid.Width);
+                    var probe = Probe(grid, cell, top);
+                    if (probe.X >= min.X && probe.X <= max.X && probe.Z >= min.Z && probe.Z <= max.Z
+                        && Geometry.Raycast(c.Shape, probe, -Vector3.UnitY, length, out var distance, out var normal)
+                        && distance < grid.GroundDistance[cell])
+                    {
+                        grid.GroundDistance[cell] = distance;
+                        grid.GroundNormalY[cell] = normal.Y;
+                    }
                 }
             }
         }
+    }
 
-        return true;
+    /// <summary>
+    /// Takes away the walkable cells where an agent-sized upright capsule standing on the ground touches an obstacle:
+    /// each obstacle tests the cells whose capsules can reach its box.
+    /// </summary>
+    private static void MarkBlocked(NavGrid grid, List<Collider> obstacles, float top, float radius, float height)
+    {
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var c = obstacles[i];
+            var (min, max) = (c.Shape.Min, c.Shape.Max);
+            var (x0, x1, z0, z1) = CellsOver(grid, min, max, radius);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var cell = x + (z * grid.Width);
+                    if (grid.Walkable[cell] && Touches(c, Probe(grid, cell, top) - new Vector3(0, grid.GroundDistance[cell], 0), radius, height))
+                    {
+                        grid.Walkable[cell] = false;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the agent's capsule standing on <paramref name="ground"/> comes nearer to the obstacle than its radius.</summary>
+    private static bool Touches(Collider c, Vector3 ground, float radius, float height)
+    {
+        var bottom = ground + new Vector3(0, ClimbHeight + radius, 0);
+        var topCentre = ground + new Vector3(0, MathF.Max(ClimbHeight + radius, height - radius), 0);
+        var reach = new Vector3(radius);
+        if (!BoxesTouch(Vector3.Min(bottom, topCentre) - reach, Vector3.Max(bottom, topCentre) + reach, c.Shape.Min, c.Shape.Max))
+        {
+            return false;
+        }
+
+        var samples = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(bottom, topCentre) / (radius * 0.5f)) + 1);
+        for (var k = 0; k < samples; k++)
+        {
+            var p = Vector3.Lerp(bottom, topCentre, k / (float)(samples - 1));
+            if (Geometry.PointDistance(c.Shape, p, out _) < radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The cells whose centres can lie within <paramref name="margin"/> of the box seen from above, a cell wider on
+    /// each side so that rounding never leaves one out (the callers test each cell exactly).
+    /// </summary>
+    private static (int X0, int X1, int Z0, int Z1) CellsOver(NavGrid grid, Vector3 min, Vector3 max, float margin)
+    {
+        var size = grid.CellSize;
+        var x0 = (int)MathF.Floor((min.X - margin - grid.Origin.X) / size) - 1;
+        var x1 = (int)MathF.Ceiling((max.X + margin - grid.Origin.X) / size) + 1;
+        var z0 = (int)MathF.Floor((min.Z - margin - grid.Origin.Y) / size) - 1;
+        var z1 = (int)MathF.Ceiling((max.Z + margin - grid.Origin.Y) / size) + 1;
+        return (Math.Max(x0, 0), Math.Min(x1, grid.Width - 1), Math.Max(z0, 0), Math.Min(z1, grid.Depth - 1));
     }
 
     private static bool BoxesTouch(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
