@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Towerbreak.Engine;
 
@@ -206,6 +207,10 @@ public sealed partial class ParticleSystem : Component
         var pull = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
         var (colorStart, colorEnd) = ColorOverLifetime;
         var (sizeStart, sizeEnd) = SizeOverLifetime;
+
+        // The colour blend as four lanes at once: a colour is four floats in the order of a Vector4.
+        var startTint = Unsafe.As<Color, Vector4>(ref colorStart);
+        var tintChange = Unsafe.As<Color, Vector4>(ref colorEnd) - startTint;
         for (var i = 0; i < ParticleCount; i++)
         {
             ref var p = ref particles[i];
@@ -221,7 +226,7 @@ public sealed partial class ParticleSystem : Component
             p.Position += p.Velocity * deltaTime;
             var t = p.Age / p.Lifetime;
             p.Size = p.StartSize * (sizeStart + ((sizeEnd - sizeStart) * t));
-            p.Color = p.StartColor * Color.LerpUnclamped(colorStart, colorEnd, t);
+            Unsafe.As<Color, Vector4>(ref p.Color) = Unsafe.As<Color, Vector4>(ref p.StartColor) * (startTint + (tintChange * t));
         }
     }
 
