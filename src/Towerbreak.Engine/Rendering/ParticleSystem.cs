@@ -160,12 +160,21 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Makes the particle store now, for the settings the effect has, instead of when it is first enabled: for an
+    /// effect that waits inactive (a unit's smoke, a level-up burst) so that its first play allocates nothing.
+    /// </summary>
+    public void PrepareStore()
     {
         if (particles.Length == 0)
         {
             particles = new Particle[Math.Min(maxParticles, MostAtOnce())];
         }
+    }
+
+    protected override void OnEnable()
+    {
+        PrepareStore();
 
         RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).ParticleList, this);
         ParticleSimulation.Of(SceneObject.World);
