@@ -24,6 +24,11 @@ public sealed class Routine
         HandleKept = handleKept;
     }
 
+    /// <summary>An ended routine whose handle nobody is given, kept for the runner's next routine of that kind.</summary>
+    internal Routine()
+    {
+    }
+
     public bool IsRunning { get; internal set; }
 
     public Component? Host { get; private set; }

@@ -16,7 +16,17 @@ public sealed class RoutineRunner
     private readonly Stack<Routine> idle = new(64);
     private bool anyStopped;
 
-    internal RoutineRunner(World world) => this.world = world;
+    // Enough for the burns, freezes and shots of a busy fight, made with the world rather than during one.
+    private const int ReadyRoutines = 64;
+
+    internal RoutineRunner(World world)
+    {
+        this.world = world;
+        for (var i = 0; i < ReadyRoutines; i++)
+        {
+            idle.Push(new Routine());
+        }
+    }
 
     public int Count => running.Count;
 
