@@ -78,7 +78,7 @@ internal sealed class GridPathfinder(NavGrid grid)
         var goalX = goal % grid.Width;
         var goalZ = goal / grid.Width;
         end = start;
-        var endHeuristic = Heuristic(start, goalX, goalZ);
+        var endHeuristic = Heuristic(start % grid.Width, start / grid.Width, goalX, goalZ);
         heapCount = 0;
         cost[start] = 0;
         parent[start] = start;
@@ -93,7 +93,9 @@ internal sealed class GridPathfinder(NavGrid grid)
             }
 
             closedIn[cell] = search;
-            var h = Heuristic(cell, goalX, goalZ);
+            var x = cell % grid.Width;
+            var z = cell / grid.Width;
+            var h = Heuristic(x, z, goalX, goalZ);
             if (h < endHeuristic)
             {
                 endHeuristic = h;
@@ -106,8 +108,6 @@ internal sealed class GridPathfinder(NavGrid grid)
                 return true;
             }
 
-            var x = cell % grid.Width;
-            var z = cell / grid.Width;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
@@ -135,7 +135,7 @@ internal sealed class GridPathfinder(NavGrid grid)
                         openedIn[next] = search;
                         cost[next] = g;
                         parent[next] = cell;
-                        Push(next, g + Heuristic(next, goalX, goalZ));
+                        Push(next, g + Heuristic(x + dx, z + dz, goalX, goalZ));
                     }
                 }
             }
@@ -144,10 +144,10 @@ internal sealed class GridPathfinder(NavGrid grid)
         return false;
     }
 
-    private float Heuristic(int cell, int goalX, int goalZ)
+    private static float Heuristic(int x, int z, int goalX, int goalZ)
     {
-        var dx = Math.Abs((cell % grid.Width) - goalX);
-        var dz = Math.Abs((cell / grid.Width) - goalZ);
+        var dx = Math.Abs(x - goalX);
+        var dz = Math.Abs(z - goalZ);
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
@@ -166,6 +166,7 @@ internal sealed class GridPathfinder(NavGrid grid)
         search++;
     }
 
+    // Both walks move the one entry through a hole instead of swapping at every level; entries end where swaps put them.
     private void Push(int cell, float priority)
     {
         if (heapCount == heap.Length)
@@ -174,24 +175,25 @@ internal sealed class GridPathfinder(NavGrid grid)
         }
 
         var i = heapCount++;
-        heap[i] = (priority, cell);
         while (i > 0)
         {
             var up = (i - 1) / 2;
-            if (heap[up].Priority <= heap[i].Priority)
+            if (heap[up].Priority <= priority)
             {
                 break;
             }
 
-            (heap[up], heap[i]) = (heap[i], heap[up]);
+            heap[i] = heap[up];
             i = up;
         }
+
+        heap[i] = (priority, cell);
     }
 
     private (float Priority, int Cell) Pop()
     {
         var top = heap[0];
-        heap[0] = heap[--heapCount];
+        var moving = heap[--heapCount];
         var i = 0;
         while (true)
         {
@@ -202,15 +204,16 @@ internal sealed class GridPathfinder(NavGrid grid)
             }
 
             var smallest = left + 1 < heapCount && heap[left + 1].Priority < heap[left].Priority ? left + 1 : left;
-            if (heap[i].Priority <= heap[smallest].Priority)
+            if (moving.Priority <= heap[smallest].Priority)
             {
                 break;
             }
 
-            (heap[i], heap[smallest]) = (heap[smallest], heap[i]);
+            heap[i] = heap[smallest];
             i = smallest;
         }
 
+        heap[i] = moving;
         return top;
     }
 }
