@@ -4,22 +4,39 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// A* over a walkable grid (eight neighbours, no cutting of blocked corners), then string pulling: each corner is
-/// followed by the farthest later point still in straight walkable sight. Its working arrays are reused between
-/// searches, so planning allocates only while they first grow.
+/// followed by the farthest later point still in straight walkable sight. Its working arrays are made with it and
+/// reused by every search; only the open list may grow, on a search larger than any before.
 /// </summary>
-internal sealed class GridPathfinder(NavGrid grid)
+internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private readonly List<int> cellPath = [];
-    private readonly List<Vector3> points = [];
-    private float[] cost = [];
-    private int[] parent = [];
-    private int[] openedIn = [];
-    private int[] closedIn = [];
+    private readonly List<int> cellPath;
+    private readonly List<Vector3> points;
+    private readonly NavGrid grid;
+    private readonly float[] cost;
+    private readonly int[] parent;
+    private readonly int[] openedIn;
+    private readonly int[] closedIn;
     private (float Priority, int Cell)[] heap = new (float, int)[256];
     private int heapCount;
     private int search;
+
+    /// <summary>Made with its grid, working arrays and all, so that planning allocates nothing.</summary>
+    public GridPathfinder(NavGrid grid)
+    {
+        this.grid = grid;
+        var size = grid.Width * grid.Depth;
+        cost = new float[size];
+        parent = new int[size];
+        openedIn = new int[size];
+        closedIn = new int[size];
+
+        // Room for a path that winds across the grid twice; a longer one grows the lists.
+        var longPath = 2 * (grid.Width + grid.Depth);
+        cellPath = new List<int>(longPath);
+        points = new List<Vector3>(longPath);
+    }
 
     public NavMeshPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
@@ -151,20 +168,7 @@ internal sealed class GridPathfinder(NavGrid grid)
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
-    private void Prepare()
-    {
-        var size = grid.Width * grid.Depth;
-        if (cost.Length != size)
-        {
-            cost = new float[size];
-            parent = new int[size];
-            openedIn = new int[size];
-            closedIn = new int[size];
-            search = 0;
-        }
-
-        search++;
-    }
+    private void Prepare() => search++;
 
     // Both walks move the one entry through a hole instead of swapping at every level; entries end where swaps put them.
     private void Push(int cell, float priority)

@@ -49,7 +49,7 @@ internal sealed class NavGrid
     internal float[] GroundNormalY { get; }
 
     /// <summary>The colliders a bake tests each cell against; empty between bakes.</summary>
-    internal List<Collider> Obstacles { get; } = [];
+    internal List<Collider> Obstacles { get; } = new(64);
 
     internal bool[] Walkable => walkable;
 

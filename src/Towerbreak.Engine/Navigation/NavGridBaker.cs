@@ -17,8 +17,7 @@ internal static class NavGridBaker
     public static NavGrid Bake(PhysicsWorld physics, Vector3 center, Vector3 size, float cellSize, float agentRadius, float agentHeight, float maxSlope, int layerMask, NavGrid? reuse = null)
     {
         physics.SyncTransforms();
-        var width = Math.Max(1, (int)MathF.Ceiling(size.X / cellSize));
-        var depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cellSize));
+        var (width, depth) = CellsFor(size, cellSize);
         var origin = new Vector2(center.X - (width * cellSize / 2), center.Z - (depth * cellSize / 2));
         var top = center.Y + (size.Y / 2);
         var maxStep = ClimbHeight + (cellSize * MathF.Tan(Math.Clamp(maxSlope, 0f, 89f) * Angles.Deg2Rad));
@@ -56,6 +55,10 @@ internal static class NavGridBaker
         Erode(grid, agentRadius);
         return grid;
     }
+
+    /// <summary>The columns and rows of cells that a bake of a box of <paramref name="size"/> makes.</summary>
+    public static (int Width, int Depth) CellsFor(Vector3 size, float cellSize) =>
+        (Math.Max(1, (int)MathF.Ceiling(size.X / cellSize)), Math.Max(1, (int)MathF.Ceiling(size.Z / cellSize)));
 
     private static void CollectObstacles(PhysicsWorld physics, Vector3 min, Vector3 max, int layerMask, List<Collider> obstacles)
     {

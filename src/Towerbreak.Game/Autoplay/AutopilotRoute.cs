@@ -81,6 +81,16 @@ internal sealed class AutopilotRoute
         return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
     }
 
+    /// <summary>Makes the grid object and its storage while a level loads, so the first bake in play allocates nothing.</summary>
+    public void Prepare()
+    {
+        if (!SceneObject.Exists(grid) || surface is null)
+        {
+            MakeGrid();
+            grid!.SetActive(false);
+        }
+    }
+
     /// <summary>
     /// Bakes the grid again for a new stage (or level). The one grid object outlives them, so baking again reuses its
     /// storage; it stops answering once the holder it was baked for is gone, as if it had gone with it.
@@ -101,16 +111,22 @@ internal sealed class AutopilotRoute
         bakedFor = holder;
         if (!SceneObject.Exists(grid) || surface is null)
         {
-            grid = new SceneObject("Autopilot Route") { SurvivesSceneLoad = true };
-            surface = grid.AddComponent<NavMeshSurface>();
-            surface.Transform.Position = GridCenter;
-            surface.Size = GridSize;
-            surface.LayerMask = GlobalResourcesManager.GroundLayerMask;
-            surface.BuildOnStart = false;
+            MakeGrid();
         }
 
-        grid.SetActive(true);
-        surface.BuildNavMesh();
+        grid!.SetActive(true);
+        surface!.BuildNavMesh();
         replanAt = 0f;
+    }
+
+    private void MakeGrid()
+    {
+        grid = new SceneObject("Autopilot Route") { SurvivesSceneLoad = true };
+        surface = grid.AddComponent<NavMeshSurface>();
+        surface.Transform.Position = GridCenter;
+        surface.Size = GridSize;
+        surface.LayerMask = GlobalResourcesManager.GroundLayerMask;
+        surface.BuildOnStart = false;
+        surface.ReserveGrid();
     }
 }
