@@ -16,7 +16,7 @@ public class RangeDetector : UpdateDetector
     [Range(0, 1000)]
     public int maxDetectionNumber = 20;
 
-    private readonly List<SceneObject> newDetectionList = [];
+    private readonly List<SceneObject> newDetectionList = new(20);
 
     private Collider[]? collidersBuffer;
 

@@ -2,11 +2,9 @@ namespace Towerbreak.Engine;
 
 public static class GarbageCollector
 {
-    /// <summary>A full, blocking collection, used after a level teardown so the next level starts clean.</summary>
-    public static void Collect()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-    }
+    /// <summary>
+    /// One full, blocking collection, used after a level teardown so the next level starts clean. Nothing of the
+    /// game's has a finalizer, so a second collection after waiting for finalizers would find nothing more to take.
+    /// </summary>
+    public static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
 }

@@ -4,22 +4,39 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// A* over a walkable grid (eight neighbours, no cutting of blocked corners), then string pulling: each corner is
-/// followed by the farthest later point still in straight walkable sight. Its working arrays are reused between
-/// searches, so planning allocates only while they first grow.
+/// followed by the farthest later point still in straight walkable sight. Its working arrays are made with it and
+/// reused by every search; only the open list may grow, on a search larger than any before.
 /// </summary>
-internal sealed class GridPathfinder(NavGrid grid)
+internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private readonly List<int> cellPath = [];
-    private readonly List<Vector3> points = [];
-    private float[] cost = [];
-    private int[] parent = [];
-    private int[] openedIn = [];
-    private int[] closedIn = [];
+    private readonly List<int> cellPath;
+    private readonly List<Vector3> points;
+    private readonly NavGrid grid;
+    private readonly float[] cost;
+    private readonly int[] parent;
+    private readonly int[] openedIn;
+    private readonly int[] closedIn;
     private (float Priority, int Cell)[] heap = new (float, int)[256];
     private int heapCount;
     private int search;
+
+    /// <summary>Made with its grid, working arrays and all, so that planning allocates nothing.</summary>
+    public GridPathfinder(NavGrid grid)
+    {
+        this.grid = grid;
+        var size = grid.Width * grid.Depth;
+        cost = new float[size];
+        parent = new int[size];
+        openedIn = new int[size];
+        closedIn = new int[size];
+
+        // Room for a path that winds across the grid twice; a longer one grows the lists.
+        var longPath = 2 * (grid.Width + grid.Depth);
+        cellPath = new List<int>(longPath);
+        points = new List<Vector3>(longPath);
+    }
 
     public NavMeshPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
@@ -78,7 +95,7 @@ internal sealed class GridPathfinder(NavGrid grid)
         var goalX = goal % grid.Width;
         var goalZ = goal / grid.Width;
         end = start;
-        var endHeuristic = Heuristic(start, goalX, goalZ);
+        var endHeuristic = Heuristic(start % grid.Width, start / grid.Width, goalX, goalZ);
         heapCount = 0;
         cost[start] = 0;
         parent[start] = start;
@@ -93,7 +110,9 @@ internal sealed class GridPathfinder(NavGrid grid)
             }
 
             closedIn[cell] = search;
-            var h = Heuristic(cell, goalX, goalZ);
+            var x = cell % grid.Width;
+            var z = cell / grid.Width;
+            var h = Heuristic(x, z, goalX, goalZ);
             if (h < endHeuristic)
             {
                 endHeuristic = h;
@@ -106,8 +125,6 @@ internal sealed class GridPathfinder(NavGrid grid)
                 return true;
             }
 
-            var x = cell % grid.Width;
-            var z = cell / grid.Width;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
@@ -135,7 +152,7 @@ internal sealed class GridPathfinder(NavGrid grid)
                         openedIn[next] = search;
                         cost[next] = g;
                         parent[next] = cell;
-                        Push(next, g + Heuristic(next, goalX, goalZ));
+                        Push(next, g + Heuristic(x + dx, z + dz, goalX, goalZ));
                     }
                 }
             }
@@ -144,28 +161,16 @@ internal sealed class GridPathfinder(NavGrid grid)
         return false;
     }
 
-    private float Heuristic(int cell, int goalX, int goalZ)
+    private static float Heuristic(int x, int z, int goalX, int goalZ)
     {
-        var dx = Math.Abs((cell % grid.Width) - goalX);
-        var dz = Math.Abs((cell / grid.Width) - goalZ);
+        var dx = Math.Abs(x - goalX);
+        var dz = Math.Abs(z - goalZ);
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
-    private void Prepare()
-    {
-        var size = grid.Width * grid.Depth;
-        if (cost.Length != size)
-        {
-            cost = new float[size];
-            parent = new int[size];
-            openedIn = new int[size];
-            closedIn = new int[size];
-            search = 0;
-        }
+    private void Prepare() => search++;
 
-        search++;
-    }
-
+    // Both walks move the one entry through a hole instead of swapping at every level; entries end where swaps put them.
     private void Push(int cell, float priority)
     {
         if (heapCount == heap.Length)
@@ -174,24 +179,25 @@ internal sealed class GridPathfinder(NavGrid grid)
         }
 
         var i = heapCount++;
-        heap[i] = (priority, cell);
         while (i > 0)
         {
             var up = (i - 1) / 2;
-            if (heap[up].Priority <= heap[i].Priority)
+            if (heap[up].Priority <= priority)
             {
                 break;
             }
 
-            (heap[up], heap[i]) = (heap[i], heap[up]);
+            heap[i] = heap[up];
             i = up;
         }
+
+        heap[i] = (priority, cell);
     }
 
     private (float Priority, int Cell) Pop()
     {
         var top = heap[0];
-        heap[0] = heap[--heapCount];
+        var moving = heap[--heapCount];
         var i = 0;
         while (true)
         {
@@ -202,15 +208,16 @@ internal sealed class GridPathfinder(NavGrid grid)
             }
 
             var smallest = left + 1 < heapCount && heap[left + 1].Priority < heap[left].Priority ? left + 1 : left;
-            if (heap[i].Priority <= heap[smallest].Priority)
+            if (moving.Priority <= heap[smallest].Priority)
             {
                 break;
             }
 
-            (heap[i], heap[smallest]) = (heap[smallest], heap[i]);
+            heap[i] = heap[smallest];
             i = smallest;
         }
 
+        heap[i] = moving;
         return top;
     }
 }

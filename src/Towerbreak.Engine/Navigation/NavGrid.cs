@@ -12,29 +12,59 @@ internal sealed class NavGrid
     private readonly float[] heights;
     private readonly GridPathfinder pathfinder;
 
-    public NavGrid(Vector2 origin, float cellSize, int width, int depth, bool[] walkable, float[] heights, float maxStep)
+    /// <summary>An empty grid of <paramref name="width"/> by <paramref name="depth"/> cells, for a bake to fill.</summary>
+    public NavGrid(int width, int depth)
     {
-        MaxStep = maxStep;
-        Origin = origin;
-        CellSize = cellSize;
         Width = width;
         Depth = depth;
-        this.walkable = walkable;
-        this.heights = heights;
+        walkable = new bool[width * depth];
+        heights = new float[width * depth];
+        Grounded = new bool[width * depth];
+        Eroded = new bool[width * depth];
+        GroundDistance = new float[width * depth];
+        GroundNormalY = new float[width * depth];
         pathfinder = new GridPathfinder(this);
     }
 
     /// <summary>World x and z of the grid's lower corner.</summary>
-    public Vector2 Origin { get; }
+    public Vector2 Origin { get; private set; }
 
-    public float CellSize { get; }
+    public float CellSize { get; private set; }
 
     /// <summary>Largest height difference between neighbouring cells that an agent walks across.</summary>
-    public float MaxStep { get; }
+    public float MaxStep { get; private set; }
 
     public int Width { get; }
 
     public int Depth { get; }
+
+    /// <summary>The bake's working state: whether each cell found ground, and the cells left after erosion.</summary>
+    internal bool[] Grounded { get; }
+
+    internal bool[] Eroded { get; }
+
+    /// <summary>How far below the top of the bake's box each cell's ground lies (infinite without ground), and how upright it is.</summary>
+    internal float[] GroundDistance { get; }
+
+    internal float[] GroundNormalY { get; }
+
+    /// <summary>The colliders a bake tests each cell against; empty between bakes.</summary>
+    internal List<Collider> Obstacles { get; } = new(64);
+
+    internal bool[] Walkable => walkable;
+
+    internal float[] Heights => heights;
+
+    /// <summary>Puts the grid where a new bake covers, with every cell unwalkable and without ground.</summary>
+    internal void Clear(Vector2 origin, float cellSize, float maxStep)
+    {
+        Origin = origin;
+        CellSize = cellSize;
+        MaxStep = maxStep;
+        Array.Clear(walkable);
+        Array.Clear(heights);
+        Array.Clear(Grounded);
+    }
 
     public int WalkableCount => walkable.Count(static w => w);
 

@@ -31,9 +31,12 @@ public sealed class NavMeshSurface : Component
 
     internal NavGrid? Grid { get; private set; }
 
+    // Storage made ahead by ReserveGrid for the first bake to fill.
+    private NavGrid? reserved;
+
     public bool IsBuilt => Grid is not null;
 
-    /// <summary>Bakes (again) from the colliders now in the box.</summary>
+    /// <summary>Bakes (again) from the colliders now in the box; baking the same box again reuses the grid's storage.</summary>
     public void BuildNavMesh()
     {
         if (CellSize <= 0 || AgentRadius <= 0 || AgentHeight <= 0 || Size.X <= 0 || Size.Y <= 0 || Size.Z <= 0)
@@ -42,7 +45,26 @@ public sealed class NavMeshSurface : Component
         }
 
         Grid = NavGridBaker.Bake(
-            PhysicsWorld.For(World), Transform.TransformPoint(Center), Size, CellSize, AgentRadius, AgentHeight, AgentMaxSlope, LayerMask);
+            PhysicsWorld.For(World), Transform.TransformPoint(Center), Size, CellSize, AgentRadius, AgentHeight, AgentMaxSlope, LayerMask, Grid ?? reserved);
+    }
+
+    /// <summary>
+    /// Makes the storage of the grid for the box as it is now, without baking, so that a bake made later in play
+    /// allocates nothing; the surface stays unbuilt until it bakes.
+    /// </summary>
+    public void ReserveGrid()
+    {
+        if (CellSize <= 0)
+        {
+            return;
+        }
+
+        var (width, depth) = NavGridBaker.CellsFor(Size, CellSize);
+        var held = Grid ?? reserved;
+        if (held is null || held.Width != width || held.Depth != depth)
+        {
+            reserved = new NavGrid(width, depth);
+        }
     }
 
     /// <summary>Forgets the baked grid.</summary>

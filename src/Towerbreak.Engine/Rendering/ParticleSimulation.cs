@@ -3,7 +3,7 @@ namespace Towerbreak.Engine;
 /// <summary>Steps every playing particle effect of a world once a frame, after the frame's per-frame work.</summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
-    private readonly List<ParticleSystem> stepping = [];
+    private readonly List<ParticleSystem> stepping = new(256);
 
     public static ParticleSimulation Of(World world) => world.GetService(static _ => new ParticleSimulation(), FramePhase.Particles);
 

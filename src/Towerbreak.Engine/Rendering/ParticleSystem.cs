@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Towerbreak.Engine;
 
@@ -12,7 +13,8 @@ public sealed partial class ParticleSystem : Component
     private const float Gravity = 9.81f;
 
     private readonly List<ParticleBurst> bursts = [];
-    // Made on the first emission: pools hold many effects that a run never plays.
+    // Made when the effect is first enabled, which for a built or pooled effect is while its level loads, and sized
+    // to what the effect can hold at once rather than to MaxParticles: pools hold many effects, and play makes none.
     private Particle[] particles = [];
     private int maxParticles = 256;
     private float cycleTime;
@@ -61,7 +63,7 @@ public sealed partial class ParticleSystem : Component
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             maxParticles = value;
-            if (particles.Length > 0)
+            if (particles.Length > value)
             {
                 Array.Resize(ref particles, value);
             }
@@ -115,13 +117,14 @@ public sealed partial class ParticleSystem : Component
         var random = SceneObject.World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
-        if (count > 0 && particles.Length != maxParticles)
+        for (var i = 0; i < count && ParticleCount < maxParticles; i++)
         {
-            Array.Resize(ref particles, maxParticles);
-        }
+            if (ParticleCount == particles.Length)
+            {
+                // More at once than the effect's settings let it hold (its settings changed while it played).
+                Array.Resize(ref particles, maxParticles);
+            }
 
-        for (var i = 0; i < count && ParticleCount < particles.Length; i++)
-        {
             var (offset, direction) = PickStart(random);
             ref var p = ref particles[ParticleCount++];
             p.Position = origin + Vector3.Transform(offset, rotation);
@@ -157,8 +160,22 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    /// <summary>
+    /// Makes the particle store now, for the settings the effect has, instead of when it is first enabled: for an
+    /// effect that waits inactive (a unit's smoke, a level-up burst) so that its first play allocates nothing.
+    /// </summary>
+    public void PrepareStore()
+    {
+        if (particles.Length == 0)
+        {
+            particles = new Particle[Math.Min(maxParticles, MostAtOnce())];
+        }
+    }
+
     protected override void OnEnable()
     {
+        PrepareStore();
+
         RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).ParticleList, this);
         ParticleSimulation.Of(SceneObject.World);
         if (PlayOnAwake)
@@ -175,11 +192,34 @@ public sealed partial class ParticleSystem : Component
         ParticleCount = 0;
     }
 
+    /// <summary>
+    /// Twice the most particles the settings can have alive at once, and a little: all that the rate and the bursts
+    /// of enough looping cycles emit within one longest lifetime (a frame's emission rounds up).
+    /// </summary>
+    private int MostAtOnce()
+    {
+        var lifetime = MathF.Max(MathF.Max(StartLifetime.Min, StartLifetime.Max), 1e-3f);
+        var byRate = (int)MathF.Ceiling(MathF.Max(EmissionRate, 0f) * lifetime) + 1;
+        var perCycle = 0;
+        foreach (var burst in bursts)
+        {
+            perCycle += Math.Max(burst.Count, 0);
+        }
+
+        var cycles = (int)MathF.Ceiling(lifetime / MathF.Max(Duration, 1e-3f)) + 1;
+        var most = byRate + ((long)perCycle * cycles);
+        return (int)Math.Min((2 * most) + 8, int.MaxValue);
+    }
+
     private void AgeParticles(float deltaTime)
     {
         var pull = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
         var (colorStart, colorEnd) = ColorOverLifetime;
         var (sizeStart, sizeEnd) = SizeOverLifetime;
+
+        // The colour blend as four lanes at once: a colour is four floats in the order of a Vector4.
+        var startTint = Unsafe.As<Color, Vector4>(ref colorStart);
+        var tintChange = Unsafe.As<Color, Vector4>(ref colorEnd) - startTint;
         for (var i = 0; i < ParticleCount; i++)
         {
             ref var p = ref particles[i];
@@ -195,7 +235,7 @@ public sealed partial class ParticleSystem : Component
             p.Position += p.Velocity * deltaTime;
             var t = p.Age / p.Lifetime;
             p.Size = p.StartSize * (sizeStart + ((sizeEnd - sizeStart) * t));
-            p.Color = p.StartColor * Color.LerpUnclamped(colorStart, colorEnd, t);
+            Unsafe.As<Color, Vector4>(ref p.Color) = Unsafe.As<Color, Vector4>(ref p.StartColor) * (startTint + (tintChange * t));
         }
     }
 

@@ -10,31 +10,33 @@ namespace Towerbreak.Engine;
 public sealed class RoutineRunner
 {
     private readonly World world;
-    private readonly List<Routine> running = [];
+    private readonly List<Routine> running = new(256);
+
+    // Ended routines whose handle nobody was given, to run the next such routine.
+    private readonly Stack<Routine> idle = new(64);
     private bool anyStopped;
 
-    internal RoutineRunner(World world) => this.world = world;
+    // Enough for the burns, freezes and shots of a busy fight, made with the world rather than during one.
+    private const int ReadyRoutines = 64;
+
+    internal RoutineRunner(World world)
+    {
+        this.world = world;
+        for (var i = 0; i < ReadyRoutines; i++)
+        {
+            idle.Push(new Routine());
+        }
+    }
 
     public int Count => running.Count;
 
-    public Routine Start(Component? host, IEnumerator body)
-    {
-        ArgumentNullException.ThrowIfNull(body);
-        if (host is not null && !host.SceneObject.ActiveInHierarchy)
-        {
-            throw new InvalidOperationException($"cannot start a routine on '{host.Name}': its object is inactive");
-        }
+    public Routine Start(Component? host, IEnumerator body) => Begin(host, body, handleKept: true);
 
-        var routine = new Routine(host, body);
-        if (host is not null)
-        {
-            host.RoutineCount++;
-        }
-
-        running.Add(routine);
-        Step(routine);
-        return routine;
-    }
+    /// <summary>
+    /// Starts a routine whose handle the caller does not keep: nothing can stop or await it but its owner ending, so
+    /// once it ends its bookkeeping runs the next such routine. With a <see cref="RoutineBody"/> it allocates nothing.
+    /// </summary>
+    public void Run(Component? host, IEnumerator body) => Begin(host, body, handleKept: false);
 
     public void Stop(Routine routine)
     {
@@ -44,13 +46,25 @@ public sealed class RoutineRunner
         }
 
         routine.IsRunning = false;
-        routine.Stack.Clear();
+        routine.Clear();
         if (routine.Host is not null)
         {
             routine.Host.RoutineCount--;
         }
 
         anyStopped = true;
+    }
+
+    /// <summary>Stops the routine that runs <paramref name="body"/>, if one does.</summary>
+    public void Stop(RoutineBody body)
+    {
+        foreach (var r in running)
+        {
+            if (r.IsRunning && ReferenceEquals(r.Body, body))
+            {
+                Stop(r);
+            }
+        }
     }
 
     public void StopAll(Component host)
@@ -97,8 +111,57 @@ public sealed class RoutineRunner
         if (anyStopped)
         {
             anyStopped = false;
-            running.RemoveAll(static r => !r.IsRunning);
+            RemoveEnded();
         }
+    }
+
+    private Routine Begin(Component? host, IEnumerator body, bool handleKept)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (host is not null && !host.SceneObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"cannot start a routine on '{host.Name}': its object is inactive");
+        }
+
+        (body as RoutineBody)?.Begin();
+        Routine routine;
+        if (!handleKept && idle.TryPop(out var reused))
+        {
+            routine = reused;
+            routine.Begin(host, body);
+        }
+        else
+        {
+            routine = new Routine(host, body, handleKept);
+        }
+
+        if (host is not null)
+        {
+            host.RoutineCount++;
+        }
+
+        running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning)
+            {
+                running[kept++] = r;
+            }
+            else if (!r.HandleKept)
+            {
+                idle.Push(r);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private static bool IsReady(Routine r, GameClock clock) => r.Wait switch
@@ -128,9 +191,8 @@ public sealed class RoutineRunner
     /// <summary>Advances a routine until it yields something to wait for, finishes or throws.</summary>
     private void Step(Routine r)
     {
-        while (r.IsRunning && r.Stack.Count > 0)
+        while (r.IsRunning && r.Top is { } top)
         {
-            var top = r.Stack.Peek();
             bool moved;
             try
             {
@@ -150,14 +212,15 @@ public sealed class RoutineRunner
 
             if (!moved)
             {
-                r.Stack.Pop();
+                r.Pop();
                 continue;
             }
 
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                (nested as RoutineBody)?.Begin();
+                r.Push(nested);
                 continue;
             }
 

@@ -42,7 +42,7 @@ public sealed class ScheduledCall
 public sealed class Scheduler
 {
     private readonly World world;
-    private readonly List<ScheduledCall> calls = [];
+    private readonly List<ScheduledCall> calls = new(128);
     private bool anyCancelled;
 
     internal Scheduler(World world) => this.world = world;

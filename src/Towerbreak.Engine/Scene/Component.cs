@@ -91,6 +91,12 @@ public abstract class Component
     /// <summary>Starts a routine hosted by this component; it runs to its first yield at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine hosted by this component without keeping its handle: it ends with this component's object
+    /// or by finishing, and its bookkeeping is reused. With a <see cref="RoutineBody"/> it allocates nothing.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => World.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null)

@@ -7,7 +7,7 @@ namespace Towerbreak.Engine;
 internal sealed class UpdateList(Callbacks kind)
 {
     private readonly List<Component> items = [];
-    private readonly List<Component> pending = [];
+    private readonly List<Component> pending = new(64);
 
     public int Count => items.Count;
 

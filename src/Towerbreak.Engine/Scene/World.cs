@@ -14,11 +14,13 @@ public sealed partial class World : IDisposable
     private readonly UpdateList updates = new(Callbacks.Update);
     private readonly UpdateList lateUpdates = new(Callbacks.LateUpdate);
     private readonly UpdateList fixedUpdates = new(Callbacks.FixedUpdate);
-    private readonly List<Component> startQueue = [];
-    private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
+
+    // The frame loop's queues are made roomy once, so that a busy frame (many starts, many objects going) does not grow them in play.
+    private readonly List<Component> startQueue = new(256);
+    private readonly List<SceneObject> destroyQueue = new(256);
+    private readonly List<Component> componentDestroyQueue = new(64);
     private readonly Stack<List<Component>> componentBuffers = new();
-    private readonly List<SceneObject> destroyBuffer = [];
+    private readonly List<SceneObject> destroyBuffer = new(256);
     private long sequence;
     private bool objectsDirty;
 

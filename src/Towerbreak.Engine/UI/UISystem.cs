@@ -10,7 +10,8 @@ namespace Towerbreak.Engine;
 public sealed class UISystem
 {
     private readonly World world;
-    private readonly List<Canvas> canvases = [];
+    // Room for every health bar of a crowded stage, so bars showing up in a fight do not grow the list.
+    private readonly List<Canvas> canvases = new(64);
     private readonly List<Joystick> joysticks = [];
     private readonly List<UIRaycastHit> hits = [];
     private readonly PointerEventData pointer = new();

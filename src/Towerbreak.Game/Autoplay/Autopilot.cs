@@ -63,7 +63,11 @@ public sealed class Autopilot : Component, IGameEnded
     protected override void Start()
     {
         levelStartTime = Time.GameTime;
-        LevelLoader.OnLevelLoaded += _ => levelStartTime = Time.GameTime;
+        LevelLoader.OnLevelLoaded += _ =>
+        {
+            levelStartTime = Time.GameTime;
+            route.Prepare();
+        };
     }
 
     protected override void Update()

@@ -6,7 +6,7 @@ namespace Towerbreak.Game;
 /// <summary>
 /// How the autopilot walks around cover: straight at its goal while nothing solid stands in the way, otherwise along
 /// a path planned on a walkable grid baked from the "Ground" colliders of the level and its current stage. The grid
-/// lives on the stage (or, before a stage exists, the level) so it goes when they go.
+/// answers only for the stage (or, before a stage exists, the level) it was baked for.
 /// </summary>
 internal sealed class AutopilotRoute
 {
@@ -25,6 +25,7 @@ internal sealed class AutopilotRoute
     private readonly List<Vector3> corners = [];
     private SceneObject? bakedFor;
     private SceneObject? grid;
+    private NavMeshSurface? surface;
     private Vector3 plannedGoal;
     private float replanAt;
 
@@ -80,29 +81,52 @@ internal sealed class AutopilotRoute
         return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
     }
 
+    /// <summary>Makes the grid object and its storage while a level loads, so the first bake in play allocates nothing.</summary>
+    public void Prepare()
+    {
+        if (!SceneObject.Exists(grid) || surface is null)
+        {
+            MakeGrid();
+            grid!.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Bakes the grid again for a new stage (or level). The one grid object outlives them, so baking again reuses its
+    /// storage; it stops answering once the holder it was baked for is gone, as if it had gone with it.
+    /// </summary>
     private void EnsureGrid()
     {
+        if (SceneObject.Exists(grid) && !SceneObject.Exists(bakedFor))
+        {
+            grid.SetActive(false);
+        }
+
         var holder = SceneObject.Exists(LevelLoader.CurrentStageGameObject) ? LevelLoader.CurrentStageGameObject : LevelLoader.CurrentLevelGameObject;
         if (holder is null || holder == bakedFor || !SceneObject.Exists(holder))
         {
             return;
         }
 
-        // A level that started empty keeps its grid once its first stage is built; only the newest grid may answer.
-        if (SceneObject.Exists(grid))
+        bakedFor = holder;
+        if (!SceneObject.Exists(grid) || surface is null)
         {
-            grid.SetActive(false);
-            SceneObject.Destroy(grid);
+            MakeGrid();
         }
 
-        bakedFor = holder;
-        grid = new SceneObject("Autopilot Route", holder.Transform);
-        var surface = grid.AddComponent<NavMeshSurface>();
+        grid!.SetActive(true);
+        surface!.BuildNavMesh();
+        replanAt = 0f;
+    }
+
+    private void MakeGrid()
+    {
+        grid = new SceneObject("Autopilot Route") { SurvivesSceneLoad = true };
+        surface = grid.AddComponent<NavMeshSurface>();
         surface.Transform.Position = GridCenter;
         surface.Size = GridSize;
         surface.LayerMask = GlobalResourcesManager.GroundLayerMask;
         surface.BuildOnStart = false;
-        surface.BuildNavMesh();
-        replanAt = 0f;
+        surface.ReserveGrid();
     }
 }

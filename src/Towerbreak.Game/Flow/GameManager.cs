@@ -1,4 +1,3 @@
-using System.Collections;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -121,6 +120,8 @@ public sealed class GameManager : Singleton<GameManager>
         gameState = GameState.Start;
     }
 
+    private readonly RoutineBodyPool<CollectMoney> moneyCollections = new(static () => new CollectMoney());
+
     protected override void Awake()
     {
         ChangeGameState(GameState.Start);
@@ -148,14 +149,32 @@ public sealed class GameManager : Singleton<GameManager>
         Time.FixedDeltaTime = MathF.Max(defaultFixedDeltaTime * f, MinimumFixedDeltaTime);
     }
 
-    private void HandleStageCompleted() => StartRoutine(CollectMoney());
+    private void HandleStageCompleted() => RunRoutine(moneyCollections.Take());
 
-    private static IEnumerator CollectMoney()
+    /// <summary>A moment after a stage is cleared, every money pick-up left lying flies to the player.</summary>
+    private sealed class CollectMoney : RoutineBody
     {
-        yield return new WaitForSeconds(MoneyCollectionDelay);
-        foreach (var money in World.Current.FindAll<MoneyCollectable>())
+        private readonly WaitForSeconds delay = new(MoneyCollectionDelay);
+        private readonly List<MoneyCollectable> lying = [];
+
+        protected override bool Advance(out object? wait)
         {
-            money.MovePlayer();
+            wait = null;
+            if (Step == 0)
+            {
+                Step = 1;
+                wait = delay;
+                return true;
+            }
+
+            World.Current.FindAll(lying);
+            foreach (var money in lying)
+            {
+                money.MovePlayer();
+            }
+
+            lying.Clear();
+            return false;
         }
     }
 }

@@ -11,6 +11,10 @@ public sealed class GameStats : Component
 
     public static event Action? OnStageCompleted;
 
+    // The enemies of this stage that have died. Leaving an enemy's death event subscribed and counting its death
+    // once here, instead of unsubscribing as it dies, spares the event a new handler list on every death.
+    private readonly HashSet<HealthSystem> dead = [];
+
     [StaticReset]
     internal static void ResetStatics()
     {
@@ -36,6 +40,7 @@ public sealed class GameStats : Component
     {
         var enemies = World.FindAllWithTag(EnemyTag);
         CurrentEnemyCount = enemies.Count;
+        dead.Clear();
         foreach (var enemy in enemies)
         {
             var health = enemy.GetComponent<HealthSystem>()
@@ -46,7 +51,11 @@ public sealed class GameStats : Component
 
     private void HandleDeath(HealthSystem healthController, float damage, SceneObject? damageOwner)
     {
-        healthController.OnDeath -= HandleDeath;
+        if (!dead.Add(healthController))
+        {
+            return;
+        }
+
         CurrentEnemyCount--;
         if (CurrentEnemyCount <= 0)
         {

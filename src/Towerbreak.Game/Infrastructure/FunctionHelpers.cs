@@ -9,13 +9,19 @@ public static partial class FunctionHelpers
 {
     private static readonly float[] abbrevationKeys = [1e3f, 1e6f, 1e9f, 1e12f, 1e15f, 1e18f];
     private static readonly char[] abbrevationValues = ['K', 'M', 'B', 'T', 'q', 'Q'];
+    [ProcessWide("the number of values of each enumeration, which never changes")]
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> EnumLengths = new();
+
     [ProcessWide("a scratch buffer, cleared before each use")]
     private static readonly StringBuilder _stringBuilder = new();
 
     public static string ToMoney(float value) => AbbreviateNumber(value);
 
     /// <summary>The short form of every number on screen: 999, 1K, 1.5K, 14K, 2.5M.</summary>
-    public static string AbbreviateNumber(float number)
+    public static string AbbreviateNumber(float number) =>
+        NumberTexts.Of(number, style: 0, NumberFormatInfo.CurrentInfo, static n => WriteAbbreviated(n));
+
+    private static string WriteAbbreviated(float number)
     {
         _stringBuilder.Clear();
         for (var i = abbrevationKeys.Length - 1; i >= 0; i--)
@@ -42,5 +48,5 @@ public static partial class FunctionHelpers
         return number.ToString("#0.#", CultureInfo.CurrentCulture);
     }
 
-    public static int GetEnumLength(Type enumType) => Enum.GetValues(enumType).Length;
+    public static int GetEnumLength(Type enumType) => EnumLengths.GetOrAdd(enumType, static t => Enum.GetValues(t).Length);
 }

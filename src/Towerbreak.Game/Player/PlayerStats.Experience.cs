@@ -1,4 +1,3 @@
-using System.Collections;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -11,7 +10,9 @@ public static partial class PlayerStats
     private static float _xp;
     private static float _currentxp;
     private static bool xpShowerIsWorking;
-    private static Routine? xpShower;
+
+    // One body for the one shower there is at a time, so that every gain after the first starts it without allocating.
+    private static XpShower xpShower = new();
 
     /// <summary>Raised with the new banked experience after every change.</summary>
     public static event Action<float>? OnXpChanged;
@@ -54,7 +55,7 @@ public static partial class PlayerStats
         if (!xpShowerIsWorking)
         {
             xpShowerIsWorking = true;
-            xpShower = CoroutineManager.Instance.StartRoutine(PlayerXpShower());
+            CoroutineManager.Instance.RunRoutine(xpShower);
         }
     }
 
@@ -63,7 +64,7 @@ public static partial class PlayerStats
         _xp = 0f;
         _currentxp = 0f;
         xpShowerIsWorking = false;
-        xpShower = null;
+        xpShower = new XpShower();
         MaxXP = 0f;
         Level = 0;
         OnXpChanged = null;
@@ -71,35 +72,37 @@ public static partial class PlayerStats
 
     private static void StopXpShower()
     {
-        if (xpShower is { IsRunning: true, Host: { } host } && Component.Exists(host))
+        if (xpShower.IsRunning)
         {
-            host.StopRoutine(xpShower);
+            World.Current.Routines.Stop(xpShower);
         }
-
-        xpShower = null;
     }
 
     /// <summary>
     /// The shown experience moves at the gap, kept within 100..150 per second of scaled time, so a pause freezes
     /// it; at most one level-up per frame, each opening the power-up choice and pausing the game.
     /// </summary>
-    private static IEnumerator PlayerXpShower()
+    private sealed class XpShower : RoutineBody
     {
-        while (_currentxp < _xp)
+        protected override bool Advance(out object? wait)
         {
-            var rate = Math.Clamp(_xp - _currentxp, MinShowRate, MaxShowRate);
-            _currentxp += Time.DeltaTime * rate;
-            if (_currentxp >= MaxXP)
+            wait = null;
+            if (_currentxp < _xp)
             {
-                LevelUp();
+                var rate = Math.Clamp(_xp - _currentxp, MinShowRate, MaxShowRate);
+                _currentxp += Time.DeltaTime * rate;
+                if (_currentxp >= MaxXP)
+                {
+                    LevelUp();
+                }
+
+                UIManager.Instance?.ShowXpValue(_currentxp / MaxXP);
+                return true;
             }
 
-            UIManager.Instance?.ShowXpValue(_currentxp / MaxXP);
-            yield return null;
+            xpShowerIsWorking = false;
+            return false;
         }
-
-        xpShowerIsWorking = false;
-        xpShower = null;
     }
 
     private static void LevelUp()

@@ -91,7 +91,8 @@ public static class PowerUpTemplates
     {
         private float baseHeight;
 
-        protected override void Start() => baseHeight = Transform.Position.Y;
+        // Read on every enable, as a pick-up put away and dropped again is placed anew.
+        protected override void OnEnable() => baseHeight = Transform.Position.Y;
 
         protected override void Update()
         {

@@ -9,6 +9,9 @@ public sealed class LevelTransition : Component
 
     public Image? levelTransitionImage;
 
+    // The ends of fades under way and of fades done, kept for the next ones, so a fade allocates no callback.
+    private readonly Stack<FadeEnd> idleEnds = new();
+
     /// <summary>Fades the image to opaque (true) or clear (false) over 0.5 s, then calls back; a cleared image is hidden after.</summary>
     public void LevelTransitionEffect(bool isActive, Action? onCompleted)
     {
@@ -24,13 +27,39 @@ public sealed class LevelTransition : Component
             image.SceneObject.SetActive(true);
         }
 
-        image.TweenFade(isActive ? 1f : 0f, TransitionSeconds).OnComplete(() =>
+        var end = idleEnds.TryPop(out var idle) ? idle : new FadeEnd(idleEnds);
+        end.Begin(image, isActive, onCompleted);
+        image.TweenFade(isActive ? 1f : 0f, TransitionSeconds).OnComplete(end.Run);
+    }
+
+    /// <summary>What one fade does when it ends: call back, hide a cleared image, and go back for the next fade.</summary>
+    private sealed class FadeEnd
+    {
+        private readonly Stack<FadeEnd> idle;
+        private Image? image;
+        private bool isActive;
+        private Action? onCompleted;
+
+        public FadeEnd(Stack<FadeEnd> idle)
         {
-            onCompleted?.Invoke();
-            if (!isActive)
+            this.idle = idle;
+            Run = End;
+        }
+
+        public Action Run { get; }
+
+        public void Begin(Image fading, bool toOpaque, Action? then) => (image, isActive, onCompleted) = (fading, toOpaque, then);
+
+        private void End()
+        {
+            var (fading, toOpaque, then) = (image!, isActive, onCompleted);
+            (image, onCompleted) = (null, null);
+            idle.Push(this);
+            then?.Invoke();
+            if (!toOpaque)
             {
-                image.SceneObject.SetActive(false);
+                fading.SceneObject.SetActive(false);
             }
-        });
+        }
     }
 }

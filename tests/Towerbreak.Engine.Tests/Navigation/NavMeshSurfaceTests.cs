@@ -51,6 +51,49 @@ public sealed class NavMeshSurfaceTests
     }
 
     [Fact]
+    public void Rebaking_the_same_box_fills_the_same_grid_and_allocates_nothing()
+    {
+        using var harness = new SceneHarness();
+        var surface = Arena(harness);
+        var grid = surface.Grid!;
+        var walkable = grid.WalkableCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        surface.BuildNavMesh();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(grid, surface.Grid);
+        Assert.Equal(walkable, grid.WalkableCount);
+        Assert.False(Walkable(grid, Obstacles[0]));
+    }
+
+    [Fact]
+    public void A_reserved_surface_stays_unbuilt_and_its_first_bake_and_path_allocate_nothing()
+    {
+        using var harness = new SceneHarness();
+        var baked = Arena(harness);
+        var surface = new SceneObject("Reserved").AddComponent<NavMeshSurface>();
+        surface.Size = baked.Size;
+        surface.BuildOnStart = false;
+        surface.ReserveGrid();
+        baked.SceneObject.SetActive(false);
+        harness.Step();
+        var corners = new List<Vector3>(16);
+        Assert.False(surface.IsBuilt);
+        Assert.Equal(NavMeshPathStatus.PathInvalid, NavMesh.CalculatePath(new Vector3(-5, 0, -10), new Vector3(5, 0, 10), NavMesh.AllAreas, corners));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        surface.BuildNavMesh();
+        var status = NavMesh.CalculatePath(new Vector3(-5, 0, -10), new Vector3(5, 0, 10), NavMesh.AllAreas, corners);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(NavMeshPathStatus.PathComplete, status);
+        Assert.True(surface.IsBuilt);
+    }
+
+    [Fact]
     public void Sampling_returns_the_nearest_walkable_point()
     {
         using var harness = new SceneHarness();

@@ -159,6 +159,65 @@ public sealed class ParticleSystemTests
         Assert.InRange(p.Color.R, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void An_effect_makes_its_particle_store_when_first_enabled_so_playing_it_again_and_again_allocates_nothing()
+    {
+        using var harness = new SceneHarness();
+        var effects = new ParticleSystem[4];
+        for (var i = 0; i < effects.Length; i++)
+        {
+            effects[i] = BuiltInactive(harness, lifetime: 0.2f, burst: 40);
+            effects[i].SceneObject.SetActive(true);
+            effects[i].SceneObject.SetActive(false);
+        }
+
+        // The first turns warm the engine's own buffers.
+        const int turns = 12;
+        const int warmUpTurns = 2;
+        var emitted = 0;
+        var before = 0L;
+        for (var turn = 0; turn < turns; turn++)
+        {
+            before = turn == warmUpTurns ? GC.GetAllocatedBytesForCurrentThread() : before;
+            var effect = effects[turn % effects.Length];
+            effect.SceneObject.SetActive(true);
+            harness.Step();
+            emitted += effect.ParticleCount;
+            harness.StepSeconds(0.5);
+            effect.SceneObject.SetActive(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(turns * 40, emitted);
+    }
+
+    [Fact]
+    public void An_effect_whose_settings_grow_after_it_was_enabled_still_emits_up_to_its_maximum()
+    {
+        using var harness = new SceneHarness();
+        var effect = harness.Create<ParticleSystem>("Fountain");
+        effect.EmissionRate = 0f;
+        effect.Bursts.Add(new ParticleBurst(0f, 500));
+        effect.StartLifetime = 10f;
+
+        harness.Step();
+
+        Assert.Equal(effect.MaxParticles, effect.ParticleCount);
+    }
+
+    /// <summary>A one-shot burst built the way templates build effects: its settings made before it is first enabled.</summary>
+    private static ParticleSystem BuiltInactive(SceneHarness harness, float lifetime, int burst)
+    {
+        var holder = new SceneObject(harness.World, "Hit", parent: null, active: false);
+        var effect = holder.AddComponent<ParticleSystem>();
+        effect.Loop = false;
+        effect.Duration = 0.25f;
+        effect.EmissionRate = 0f;
+        effect.StartLifetime = lifetime;
+        effect.Bursts.Add(new ParticleBurst(0f, burst));
+        return effect;
+    }
+
     private static ParticleSystem OneShot(SceneHarness harness, float lifetime)
     {
         var effect = harness.Create<ParticleSystem>("Hit");

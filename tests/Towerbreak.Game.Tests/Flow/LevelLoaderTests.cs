@@ -307,6 +307,32 @@ public sealed class LevelLoaderTests
         Assert.Equal(GameState.Finish, GameManager.gameState);
     }
 
+    [Fact]
+    public void Stage_and_level_loads_each_take_garbage_that_only_a_full_collection_frees()
+    {
+        using var fixture = new LevelFixture(levels: 2);
+        Action[] loads = [fixture.Loader.NextStage, fixture.Loader.NextLevel];
+
+        foreach (var load in loads)
+        {
+            var garbage = OldGarbage();
+            load();
+            fixture.Game.StepSeconds(0.2);
+            Assert.False(garbage.IsAlive, $"{load.Method.Name} collected the oldest generation");
+        }
+    }
+
+    /// <summary>An object that has lived through two collections, so only a full collection takes it once it is dropped.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference OldGarbage()
+    {
+        var old = new object();
+        GC.Collect();
+        GC.Collect();
+        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(old));
+        return new WeakReference(old);
+    }
+
     /// <summary>Stage objects are named "L", then the level index, "S", then the stage index.</summary>
     private static int LevelOf(SceneObject stage) =>
         int.Parse(stage.Name[1..stage.Name.IndexOf('S', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);

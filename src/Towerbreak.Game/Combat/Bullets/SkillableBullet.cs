@@ -14,7 +14,8 @@ public abstract class SkillableBullet : BulletBase
 
     public SkillManager? skillManager;
 
-    private readonly List<PowerUpBase> powerUpBuffer = [];
+    // Sized when the bullet is built, so a bullet's first hit with power-ups held allocates nothing.
+    private readonly List<PowerUpBase> powerUpBuffer = new(8);
     public int bounceCount;
     public float missileStrength;
     public bool canPenetrate;

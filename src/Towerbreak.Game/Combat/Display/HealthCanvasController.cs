@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -107,7 +106,16 @@ public sealed class HealthCanvasController : Component
             whole = 0d;
         }
 
-        return whole.ToString("F0", CultureInfo.InvariantCulture);
+        return NumberTexts.WholeNumber(whole);
+    }
+
+    /// <summary>Writes ahead the texts of every health up to <paramref name="maxHealth"/>, so that hits show them without allocating.</summary>
+    public void PrepareHealthTexts(float maxHealth)
+    {
+        if (showHealthText && maxHealth > 0f)
+        {
+            NumberTexts.PrepareWholeNumbers((int)MathF.Min(MathF.Ceiling(maxHealth), int.MaxValue - 1));
+        }
     }
 
     protected override void OnEnable()

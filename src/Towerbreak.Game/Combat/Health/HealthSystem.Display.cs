@@ -15,4 +15,12 @@ public sealed partial class HealthSystem
         healthCanvasController.SetBarVisibility(true);
         healthCanvasController.ShowHealth(Health / MaxHealth, Health);
     }
+
+    private partial void PrepareHealthTexts()
+    {
+        if (Exists(healthCanvasController))
+        {
+            healthCanvasController.PrepareHealthTexts(MaxHealth);
+        }
+    }
 }

@@ -27,6 +27,7 @@ public sealed partial class HealthSystem : Component, IDamageable
     public void Setup(float maxHealthValue, bool resetHealth)
     {
         MaxHealth = maxHealthValue;
+        PrepareHealthTexts();
         if (resetHealth)
         {
             Health = maxHealthValue;
@@ -38,6 +39,7 @@ public sealed partial class HealthSystem : Component, IDamageable
 
     public void Setup()
     {
+        PrepareHealthTexts();
         isDeath = false;
         Health = MaxHealth;
         ShowHealthValue();
@@ -47,6 +49,7 @@ public sealed partial class HealthSystem : Component, IDamageable
     {
         MaxHealth += increaseValue;
         Health += increaseValue;
+        PrepareHealthTexts();
     }
 
     public void IncreaseHealth(float increaseValue)
@@ -76,4 +79,6 @@ public sealed partial class HealthSystem : Component, IDamageable
     }
 
     private partial void ShowHealthValue();
+
+    private partial void PrepareHealthTexts();
 }

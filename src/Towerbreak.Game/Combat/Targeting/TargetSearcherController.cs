@@ -21,6 +21,16 @@ public sealed class TargetSearcherController : Component
 
     private RangeDetector? subscribed;
 
+    // Made once, so that a unit disabled and enabled again (a tower that dies, a pooled unit) allocates no handlers.
+    private readonly Action<SceneObject> onDetected;
+    private readonly Action<SceneObject> onLost;
+
+    public TargetSearcherController()
+    {
+        onDetected = HandleDetected;
+        onLost = HandleLostDetection;
+    }
+
     /// <summary>Sets the search radius of the detector; its next detection uses it.</summary>
     public void SetDetectorRange(float newRange) => RequireDetector().detectorRange = newRange;
 
@@ -33,8 +43,8 @@ public sealed class TargetSearcherController : Component
         }
 
         subscribed = detector;
-        subscribed.onDetected += HandleDetected;
-        subscribed.onLostDetection += HandleLostDetection;
+        subscribed.onDetected += onDetected;
+        subscribed.onLostDetection += onLost;
     }
 
     // The target is kept while disabled; only the events stop.
@@ -45,8 +55,8 @@ public sealed class TargetSearcherController : Component
             return;
         }
 
-        subscribed.onDetected -= HandleDetected;
-        subscribed.onLostDetection -= HandleLostDetection;
+        subscribed.onDetected -= onDetected;
+        subscribed.onLostDetection -= onLost;
         subscribed = null;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Towerbreak.Engine;
 
@@ -23,6 +22,11 @@ public sealed class TowerWithAim : TowerBase
     private float aimFollowSpeed = 6f;
 
     private bool isStartFire;
+
+    // Made with the tower, while its stage loads: one body serves every shot, as the tower aims one shot at a time.
+    private readonly RoutineBodyPool<Aim> aims;
+
+    public TowerWithAim() => aims = new RoutineBodyPool<Aim>(() => new Aim(this), ready: 1);
 
     /// <summary>Sets the aim's parts and its base values when a template builds the tower in code.</summary>
     public void AuthorAim(AimShowerBase shower, Transform marker, AimTowerTuning tuning)
@@ -50,29 +54,10 @@ public sealed class TowerWithAim : TowerBase
         if (!isStartFire && Wired.Require(this, gunController).IsReadyToFire())
         {
             isStartFire = true;
-            StartRoutine(Aim(CurrentTarget));
+            var aim = aims.Take();
+            aim.Target = CurrentTarget;
+            RunRoutine(aim);
         }
-    }
-
-    private IEnumerator Aim(Transform target)
-    {
-        var marker = Wired.Require(this, aimTransform);
-        var gun = Wired.Require(this, gunController);
-        aimShowerBase?.SetVisibility(true);
-        marker.Position = target.Position;
-        var timer = 0f;
-        while (timer < aimTime)
-        {
-            var step = Time.DeltaTime;
-            timer += step;
-            marker.Position = MoveTowards(marker.Position, target.Position, step * aimFollowSpeed);
-            aimShowerBase?.ShowAim(gun, marker.Position);
-            yield return null;
-        }
-
-        gun.Fire(SceneObject, marker);
-        isStartFire = false;
-        aimShowerBase?.SetVisibility(false);
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 goal, float maxStep)
@@ -80,5 +65,50 @@ public sealed class TowerWithAim : TowerBase
         var difference = goal - current;
         var distance = difference.Length();
         return distance <= maxStep || distance == 0f ? goal : current + (difference / distance * maxStep);
+    }
+
+    /// <summary>One aimed shot: the marker starts on the target and trails it each frame for the aim time, then the gun fires at it.</summary>
+    private sealed class Aim(TowerWithAim tower) : RoutineBody
+    {
+        private Transform? marker;
+        private GunController? gun;
+        private float timer;
+
+        public Transform? Target { get; set; }
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            if (Step == 0)
+            {
+                marker = Wired.Require(tower, tower.aimTransform);
+                gun = Wired.Require(tower, tower.gunController);
+                tower.aimShowerBase?.SetVisibility(true);
+                marker.Position = Target!.Position;
+                timer = 0f;
+                Step = 1;
+            }
+
+            if (timer < tower.aimTime)
+            {
+                var step = Time.DeltaTime;
+                timer += step;
+                marker!.Position = MoveTowards(marker.Position, Target!.Position, step * tower.aimFollowSpeed);
+                tower.aimShowerBase?.ShowAim(gun!, marker.Position);
+                return true;
+            }
+
+            gun!.Fire(tower.SceneObject, marker!);
+            tower.isStartFire = false;
+            tower.aimShowerBase?.SetVisibility(false);
+            return false;
+        }
+
+        protected override void Ended()
+        {
+            Target = null;
+            marker = null;
+            gun = null;
+        }
     }
 }

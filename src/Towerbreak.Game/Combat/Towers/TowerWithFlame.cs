@@ -1,4 +1,3 @@
-using System.Collections;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -29,6 +28,10 @@ public sealed class TowerWithFlame : TowerBase
     private float flameSeconds = 2f;
 
     private ScheduledCall? flameSchedule;
+    // Made with the tower, while its stage loads.
+    private readonly RoutineBodyPool<Burst> bursts;
+
+    public TowerWithFlame() => bursts = new RoutineBodyPool<Burst>(() => new Burst(this), ready: 1);
 
     /// <summary>Sets the flame's parts and its base values when a template builds the tower in code.</summary>
     public void AuthorFlame(ColliderEventCaller caller, Collider volume, ParticleSystem flame, FlameTowerTuning tuning)
@@ -73,23 +76,7 @@ public sealed class TowerWithFlame : TowerBase
         TurnAndFire(false);
     }
 
-    private void ActivateFlame() => StartRoutine(Burst());
-
-    private IEnumerator Burst()
-    {
-        SetFlameCollider(true);
-        if (flameParticle is not null)
-        {
-            FunctionHelpers.SetParticleLoop(flameParticle, true);
-        }
-
-        yield return new WaitForSeconds(flameSeconds);
-        SetFlameCollider(false);
-        if (flameParticle is not null)
-        {
-            FunctionHelpers.SetParticleLoop(flameParticle, false);
-        }
-    }
+    private void ActivateFlame() => RunRoutine(bursts.Take());
 
     private void HandleFlameContact(Collider other)
     {
@@ -114,5 +101,26 @@ public sealed class TowerWithFlame : TowerBase
     private void SetFlameCollider(bool value)
     {
         flameCollider?.Enabled = value;
+    }
+
+    /// <summary>One burst: the flame burns for the flame time, then goes out.</summary>
+    private sealed class Burst(TowerWithFlame tower) : RoutineBody
+    {
+        private readonly WaitForSeconds burning = new(0f);
+
+        protected override bool Advance(out object? wait)
+        {
+            var lit = Step == 0;
+            tower.SetFlameCollider(lit);
+            if (tower.flameParticle is not null)
+            {
+                FunctionHelpers.SetParticleLoop(tower.flameParticle, lit);
+            }
+
+            burning.Seconds = tower.flameSeconds;
+            wait = lit ? burning : null;
+            Step = 1;
+            return lit;
+        }
     }
 }

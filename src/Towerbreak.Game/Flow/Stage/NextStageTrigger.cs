@@ -22,6 +22,15 @@ public sealed class NextStageTrigger : Component
 
     private Collider? gateCollider;
 
+    // Made once: what runs when the screen is covered, passing the player through and uncovering it again.
+    private readonly Action passThroughCovered;
+
+    public NextStageTrigger() => passThroughCovered = () =>
+    {
+        PassThrough();
+        UIManager.Instance?.LevelTransitionEffect(false, null);
+    };
+
     protected override void Start()
     {
         gateCollider = GetComponent<Collider>();
@@ -57,11 +66,7 @@ public sealed class NextStageTrigger : Component
             return;
         }
 
-        ui.LevelTransitionEffect(true, () =>
-        {
-            PassThrough();
-            ui.LevelTransitionEffect(false, null);
-        });
+        ui.LevelTransitionEffect(true, passThroughCovered);
     }
 
     private void PassThrough()

@@ -14,6 +14,8 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     public Template? freezeParticle;
 
+    private const int ReadyShells = 4;
+
     protected override float StatusSeconds => stunTime;
 
     public override PowerUpTypes Type() => PowerUpTypes.Ice;
@@ -22,12 +24,32 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     protected override SceneObject? Begin(UnitBase target, HealthSystem subject)
     {
-        var shell = freezeParticle is null
-            ? null
-            : SceneObject.Instantiate(freezeParticle, target.Transform.Position, Angles.Euler(new Vector3(-90f, 0f, 0f)));
+        // Shells of ended freezes are put away instead of destroyed, so that freezing again builds no new shell.
+        var shell = freezeParticle is null ? null : InstanceShelf.Of(target.SceneObject.World).Take(freezeParticle, target.Transform.Position, Angles.Euler(new Vector3(-90f, 0f, 0f)));
         subject.isStunned = true;
         return shell;
     }
 
     protected override void End(HealthSystem subject) => subject.isStunned = false;
+
+    /// <summary>A copy received in play readies a few shells, put away until its first freezes.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        if (freezeParticle is not null && World.HasCurrent)
+        {
+            InstanceShelf.Of(World.Current).Ready(freezeParticle, ReadyShells);
+        }
+    }
+
+    protected override void RemoveEffect(SceneObject effect)
+    {
+        if (freezeParticle is null)
+        {
+            SceneObject.Destroy(effect);
+            return;
+        }
+
+        InstanceShelf.Of(effect.World).PutAway(freezeParticle, effect);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -13,6 +12,10 @@ namespace Towerbreak.Game;
 public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
     where TSubject : Component
 {
+    // Made with each held copy, when the copy is received, so its statuses run with its own numbers; the shared
+    // asset, applied directly, makes its own on its first hit.
+    private RoutineBodyPool<StatusRoutine>? statuses;
+
     /// <summary>Seconds of game time one status lasts, read as it begins.</summary>
     protected abstract float StatusSeconds { get; }
 
@@ -24,32 +27,68 @@ public abstract class TimedStatusPowerUp<TSubject> : PowerUpBase
     {
         if (target is not null)
         {
-            CoroutineManager.Instance.StartRoutine(StatusRoutine(target));
+            var status = (statuses ??= MakeStatuses()).Take();
+            status.Target = target;
+            CoroutineManager.Instance.RunRoutine(status);
         }
     }
 
     /// <summary>The component the status changes, or null to leave the unit alone.</summary>
     protected virtual TSubject? FindSubject(UnitBase target) => target.GetComponent<TSubject>();
 
-    /// <summary>Puts the status on; returns the object that shows it, destroyed when the status ends, if there is one.</summary>
+    /// <summary>Puts the status on; returns the object that shows it, removed when the status ends, if there is one.</summary>
     protected abstract SceneObject? Begin(UnitBase target, TSubject subject);
 
     protected abstract void End(TSubject subject);
 
-    private IEnumerator StatusRoutine(UnitBase target)
+    /// <summary>Takes away the object that showed a status that has ended.</summary>
+    protected virtual void RemoveEffect(SceneObject effect) => SceneObject.Destroy(effect);
+
+    protected override void OnCloned() => statuses = MakeStatuses();
+
+    private RoutineBodyPool<StatusRoutine> MakeStatuses() => new(() => new StatusRoutine(this), ready: 8);
+
+    /// <summary>One status on one unit: find the subject, put the status on, wait, take it off and remove its effect.</summary>
+    private sealed class StatusRoutine(TimedStatusPowerUp<TSubject> kind) : RoutineBody
     {
-        var subject = FindSubject(target);
-        if (subject is null)
+        private readonly WaitForSeconds duration = new(0f);
+        private TSubject? subject;
+        private SceneObject? effect;
+
+        public UnitBase? Target { get; set; }
+
+        protected override bool Advance(out object? wait)
         {
-            yield break;
+            wait = null;
+            if (Step == 0)
+            {
+                subject = kind.FindSubject(Target!);
+                if (subject is null)
+                {
+                    return false;
+                }
+
+                effect = kind.Begin(Target!, subject);
+                duration.Seconds = kind.StatusSeconds;
+                wait = duration;
+                Step = 1;
+                return true;
+            }
+
+            kind.End(subject!);
+            if (effect is not null)
+            {
+                kind.RemoveEffect(effect);
+            }
+
+            return false;
         }
 
-        var effect = Begin(target, subject);
-        yield return new WaitForSeconds(StatusSeconds);
-        End(subject);
-        if (effect is not null)
+        protected override void Ended()
         {
-            SceneObject.Destroy(effect);
+            Target = null;
+            subject = null;
+            effect = null;
         }
     }
 }

@@ -13,6 +13,9 @@ public sealed class PowerUpCollectable : Component
     /// <summary>Raised once when the pick-up is taken; the spawner sets it to count again.</summary>
     public Action? OnCollected;
 
+    /// <summary>Takes the collected pick-up out of the arena: destroys it, unless its spawner keeps it for the next drop.</summary>
+    internal Action<SceneObject> Remove = static pickUp => SceneObject.Destroy(pickUp);
+
     [Authored]
     private MeshRenderer? orb;
 
@@ -54,7 +57,7 @@ public sealed class PowerUpCollectable : Component
 
         collected = true;
         GiveTo(gunner, Collect());
-        SceneObject.Destroy(SceneObject);
+        Remove(SceneObject);
     }
 
     private static void GiveTo(UnitBase gunner, PowerUpTypes kind)

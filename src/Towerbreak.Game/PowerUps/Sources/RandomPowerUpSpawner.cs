@@ -26,12 +26,36 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
     public bool isSpawned;
     public float spawnTimer;
 
+    private readonly List<PowerUpCollectable> lying = new(4);
     private Action? clearSpawned;
+    private Action<SceneObject>? putAway;
 
     /// <summary>The last pick-up placed, or null before the first.</summary>
     public PowerUpCollectable? LastSpawned { get; private set; }
 
-    protected override void Awake() => clearSpawned = () => isSpawned = false;
+    protected override void Awake()
+    {
+        clearSpawned = () => isSpawned = false;
+        putAway = pickUp =>
+        {
+            lying.Remove(pickUp.GetComponent<PowerUpCollectable>()!);
+            InstanceShelf.Of(World).PutAway(powerUpCollectable!, pickUp);
+        };
+    }
+
+    /// <summary>A pick-up left lying leaves with the spawner's stage: it is put away for the next spawner's drops.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var pickUp in lying)
+        {
+            if (Exists(pickUp) && powerUpCollectable is not null)
+            {
+                InstanceShelf.Of(World).PutAway(powerUpCollectable, pickUp.SceneObject);
+            }
+        }
+
+        lying.Clear();
+    }
 
     protected override void Update()
     {
@@ -61,12 +85,14 @@ public sealed class RandomPowerUpSpawner : Singleton<RandomPowerUpSpawner>
             return;
         }
 
-        // Placed under the spawner, so a pick-up left lying leaves with the stage that brought it.
-        var placed = SceneObject.Instantiate(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity, Transform);
+        // Collected pick-ups, and those left lying when the spawner's stage went, are put away for the next drop.
+        var placed = InstanceShelf.Of(World).Take(powerUpCollectable, new Vector3(x, SpawnHeight, z), Quaternion.Identity);
         var pickUp = placed.GetComponent<PowerUpCollectable>()
             ?? throw new InvalidOperationException($"template '{powerUpCollectable.Name}' of power-up spawner '{SceneObject.Name}' has no PowerUpCollectable");
         pickUp.Setup();
         pickUp.OnCollected = clearSpawned;
+        pickUp.Remove = putAway!;
+        lying.Add(pickUp);
         LastSpawned = pickUp;
     }
 }

@@ -75,5 +75,8 @@ public sealed class ParticleLook : DataAsset
         particles.ColorOverLifetime = (colorAtBirth, colorAtDeath);
         particles.SizeOverLifetime = (sizeAtBirth, sizeAtDeath);
         particles.GravityModifier = gravityModifier;
+
+        // Built while a level loads: the store is made now, even for an effect that waits inactive until play.
+        particles.PrepareStore();
     }
 }

@@ -30,6 +30,26 @@ public sealed class TimedKindTests
     }
 
     [Fact]
+    public void Freezing_again_after_a_freeze_has_ended_puts_its_shell_back_instead_of_building_another()
+    {
+        using var combat = new CombatFixture();
+        var tower = combat.Tower<DefaultTower>(CombatTemplates.DefaultTowerName, new Vector3(5f, 0f, 14f));
+        var freeze = new IcePowerUp { stunTime = 1f, freezeParticle = combat.World.Templates.Get(PowerUpTemplates.FreezeName) };
+        freeze.ApplyPowerUp(combat.Target, tower);
+        var shell = combat.World.FindAll<MeshRenderer>().Single(static r => r.SceneObject.Name == "Ice").Transform.Parent!.SceneObject;
+        combat.StepSeconds(1.1);
+        Assert.False(shell.ActiveSelf);
+
+        tower.Transform.Position = new Vector3(-5f, 0f, 14f);
+        freeze.ApplyPowerUp(combat.Target, tower);
+
+        Assert.True(shell.ActiveSelf);
+        Assert.Equal(1, Shells(combat));
+        Assert.Equal(-5f, shell.Transform.Position.X, 3);
+        Assert.True(tower.healthSystem!.isStunned);
+    }
+
+    [Fact]
     public void A_freeze_lies_upright_around_the_unit()
     {
         using var combat = new CombatFixture();

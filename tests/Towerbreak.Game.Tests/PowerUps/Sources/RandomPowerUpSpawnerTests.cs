@@ -100,4 +100,33 @@ public sealed class ShippedSpawnerTests
         Assert.InRange(MathF.Abs(pickUp.Transform.Position.X), 0f, ArenaTemplates.HalfWidth - 1f);
         Assert.InRange(pickUp.Transform.Position.Z, ArenaTemplates.NearEnd + 1f, 5f);
     }
+
+    [Fact]
+    public void A_collected_pick_up_is_put_away_and_dropped_again_and_one_left_lying_goes_with_its_spawner()
+    {
+        using var scene = new GameSceneFixture();
+        var loader = scene.World.FindFirst<LevelLoader>()!;
+        loader.NextStage();
+        loader.NextStage();
+        scene.StepUntil(static () => RandomPowerUpSpawner.Instance is not null, 300);
+        GameManager.StartGame();
+        var spawner = RandomPowerUpSpawner.Instance!;
+        scene.StepSeconds(10.2);
+        var first = Assert.Single(scene.World.FindAll<PowerUpCollectable>());
+
+        FunctionHelpers.SetPosition(scene.Gunner.GetComponent<CharacterController>()!, first.Transform.Position with { Y = 0f });
+        scene.Step(3);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.False(first.SceneObject.IsDestroyed);
+        spawner.spawnDelay = 0.5f;
+        scene.StepSeconds(0.6);
+
+        var second = Assert.Single(scene.World.FindAll<PowerUpCollectable>());
+        Assert.Same(first, second);
+
+        SceneObject.Destroy(spawner.SceneObject);
+        scene.Step();
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.False(second.SceneObject.IsDestroyed);
+    }
 }

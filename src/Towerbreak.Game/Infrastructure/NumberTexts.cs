@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Towerbreak.Engine;
+
+namespace Towerbreak.Game;
+
+/// <summary>
+/// Texts of numbers already written, so that a number shown again (a hit's damage, a health, a sum of money) is not
+/// written again: the same few numbers come back over and over, and a number's text in one number format never
+/// changes. Holds a bounded number of texts; past that, numbers are written afresh.
+/// </summary>
+internal static class NumberTexts
+{
+    private const int MostKept = 4096;
+
+    [ProcessWide("texts of numbers, which never change for one style and number format; bounded")]
+    private static readonly ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> Kept = new();
+
+    /// <summary>Most whole numbers written ahead, so that no health bar's ahead-written texts take more than about a megabyte.</summary>
+    private const int MostWholeNumbers = 20_000;
+
+    [ProcessWide("texts of the whole numbers 0, 1, 2 and so on, written ahead; they never change")]
+    private static string[] wholeNumbers = [];
+
+    /// <summary>
+    /// Writes the texts of the whole numbers from 0 to <paramref name="most"/> now, while a level loads, so that
+    /// showing any of them later allocates nothing.
+    /// </summary>
+    public static void PrepareWholeNumbers(int most)
+    {
+        var count = Math.Clamp(most + 1, 0, MostWholeNumbers);
+        if (count <= wholeNumbers.Length)
+        {
+            return;
+        }
+
+        var grown = new string[count];
+        Array.Copy(wholeNumbers, grown, wholeNumbers.Length);
+        for (var i = wholeNumbers.Length; i < count; i++)
+        {
+            grown[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        wholeNumbers = grown;
+    }
+
+    /// <summary>The text of a whole number: written ahead when it is, else written now.</summary>
+    public static string WholeNumber(double whole)
+    {
+        var table = wholeNumbers;
+        return whole >= 0d && whole < table.Length ? table[(int)whole] : whole.ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The text <paramref name="write"/> gives <paramref name="value"/>; <paramref name="style"/> tells the writers apart.</summary>
+    public static string Of(float value, int style, NumberFormatInfo format, Func<float, string> write)
+    {
+        var key = (BitConverter.SingleToInt32Bits(value), style, format);
+        if (Kept.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        text = write(value);
+        if (Kept.Count < MostKept)
+        {
+            Kept.TryAdd(key, text);
+        }
+
+        return text;
+    }
+}
