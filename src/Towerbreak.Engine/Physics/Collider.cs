@@ -73,6 +73,12 @@ public abstract class Collider : Component
     /// <summary>Shape centre at the end of the previous physics step, for the swept contact test.</summary>
     internal Vector3 PreviousCenter { get; set; }
 
+    /// <summary>Listed to have its shape placed again at the next sync.</summary>
+    internal bool Refreshing { get; set; }
+
+    /// <summary>Listed to have <see cref="PreviousCenter"/> brought up to date at the end of the step.</summary>
+    internal bool PlacedSinceStep { get; set; }
+
     /// <summary>Jitter's copy of a solid collider's shape (null for triggers).</summary>
     internal RigidBodyShape? SolidShape { get; set; }
 

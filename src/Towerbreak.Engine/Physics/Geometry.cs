@@ -49,7 +49,7 @@ internal static class Geometry
     {
         normal = default;
         distance = float.PositiveInfinity;
-        if (PointDistance(s, origin, out _) < 0)
+        if (StartsInside(s, origin))
         {
             return false;
         }
@@ -84,6 +84,20 @@ internal static class Geometry
 
         return hit && distance <= maxDistance;
     }
+
+    /// <summary>
+    /// Whether the point lies strictly inside the shape, as a negative <see cref="PointDistance"/> says, without the
+    /// normal and without the distance to a hull, which outside its faces takes GJK.
+    /// </summary>
+    private static bool StartsInside(in WorldShape s, Vector3 p) => s.Kind switch
+    {
+        ShapeKind.Sphere => RoundDistance(p, s.Center, s.Radius, out _) < 0,
+        ShapeKind.Capsule => RoundDistance(p, ClosestOnSegment(p, s.A, s.B), s.Radius, out _) < 0,
+
+        // The box's own test already refuses a ray from inside: it enters the box behind its origin.
+        ShapeKind.Box => false,
+        _ => s.Hull!.MaxPlaneDistance(p, out _) < 0,
+    };
 
     /// <summary>Whether two shapes touch, each optionally stretched back along its motion of this step.</summary>
     public static bool Overlaps(in WorldShape a, Vector3 sweepA, in WorldShape b, Vector3 sweepB)

@@ -10,9 +10,10 @@ namespace Towerbreak.Engine;
 /// up to date with their transforms, step Jitter's rigid bodies, write the bodies' poses back, then find and raise
 /// contacts. Jitter simulates the solid shapes; triggers, queries and the character controller use the engine's own
 /// exact tests over a spatial grid that holds every collider (Jitter's tree re-files a moved proxy at a cost of
-/// microseconds, too much for hundreds of fast small triggers a step).
+/// microseconds, too much for hundreds of fast small triggers a step). Transforms report their changes, so a step
+/// looks only at colliders that may have moved: still scenery costs nothing.
 /// </summary>
-internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
+internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransformWatcher
 {
     /// <summary>A collider that jumps further than this between steps was placed, not moved: it sweeps nothing.</summary>
     private const float TeleportDistance = 10f;
@@ -24,11 +25,18 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<Rigidbody> bodies = [];
     private readonly Dictionary<ulong, Collider> bySolidShape = [];
     private readonly List<Collider> joinedSinceStep = [];
+    private readonly List<Transform> changedTransforms = [];
+    private readonly List<Collider> toRefresh = [];
+
+    /// <summary>Colliders placed anew since the end of the last step, whose swept test starts from there.</summary>
+    private readonly List<Collider> placedSinceStep = [];
     private readonly ContactTracker contacts;
     private int nextId;
+    private int watchRound = 1;
 
-    private PhysicsWorld()
+    private PhysicsWorld(World world)
     {
+        world.TransformWatcher = this;
         // Jitter finds pairs in a hash set whose order follows the process's randomised hash seed; the regular
         // solver takes contacts in that order, so the same seed would play out differently from run to run.
         jitter = new Jitter2.World
@@ -62,7 +70,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Ground-plane cells of the broadphase that are in use.</summary>
     internal int GridCells => grid.CellCount;
 
-    public static PhysicsWorld For(World world) => world.GetService(static _ => new PhysicsWorld(), FramePhase.Physics);
+    public static PhysicsWorld For(World world) => world.GetService(static w => new PhysicsWorld(w), FramePhase.Physics);
 
     public void Run(World world)
     {
@@ -89,10 +97,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         t = profile is null ? 0 : FrameProfile.Now;
         WriteBackBodies();
         contacts.Detect();
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < placedSinceStep.Count; i++)
         {
-            colliders[i].PreviousCenter = colliders[i].Shape.Center;
+            var c = placedSinceStep[i];
+            c.PreviousCenter = c.Shape.Center;
+            c.PlacedSinceStep = false;
         }
+
+        placedSinceStep.Clear();
 
         profile?.Add("Physics contacts", null, t);
         t = profile is null ? 0 : FrameProfile.Now;
@@ -139,12 +151,54 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             bodies[i].SyncToBody();
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < changedTransforms.Count; i++)
         {
-            var c = colliders[i];
-            if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer)
+            FindMoved(changedTransforms[i]);
+        }
+
+        changedTransforms.Clear();
+        watchRound++;
+
+        // In the order of the world's list, as a pass over every collider would: the grid files colliders that
+        // enter a cell in the order they are refreshed, and contacts are found in the grid's order.
+        toRefresh.Sort(ByWorldIndex.Instance);
+        for (var i = 0; i < toRefresh.Count; i++)
+        {
+            Refresh(toRefresh[i]);
+        }
+
+        toRefresh.Clear();
+    }
+
+    void ITransformWatcher.Changed(Transform transform)
+    {
+        if (transform.WatchMark != watchRound)
+        {
+            transform.WatchMark = watchRound;
+            changedTransforms.Add(transform);
+        }
+    }
+
+    /// <summary>Lists the colliders at or below a changed transform that moved, changed layer or changed shape.</summary>
+    private void FindMoved(Transform t)
+    {
+        var list = t.SceneObject.ComponentList;
+        for (var k = 0; k < list.Count; k++)
+        {
+            if (list[k] is Collider { InWorld: true, Refreshing: false } c
+                && (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer))
             {
-                Refresh(c);
+                c.Refreshing = true;
+                toRefresh.Add(c);
+            }
+        }
+
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Watched > 0)
+            {
+                FindMoved(children[i]);
             }
         }
     }
@@ -165,6 +219,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.LastScale = c.Transform.LossyScale;
         c.ShapeChanged = false;
         c.PreviousCenter = c.Shape.Center;
+        c.Transform.Watch(1);
         joinedSinceStep.Add(c);
         grid.Add(c);
         if (c.IsTrigger)
@@ -191,6 +246,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         colliders.RemoveAt(last);
         c.WorldIndex = -1;
         c.Id = 0;
+        c.Transform.Watch(-1);
         if (c.IsTrigger)
         {
             triggers.Remove(c);
@@ -228,9 +284,15 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         c.ShapeChanged = false;
+        c.Refreshing = false;
         c.LastScale = scale;
         c.PoseStamp = PoseStamp(t);
         grid.Update(c);
+        if (!c.PlacedSinceStep)
+        {
+            c.PlacedSinceStep = true;
+            placedSinceStep.Add(c);
+        }
     }
 
     public void Add(Rigidbody rb)
@@ -406,6 +468,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         var sweep = c.PreviousCenter - c.Shape.Center;
         return sweep.LengthSquared() > TeleportDistance * TeleportDistance ? Vector3.Zero : sweep;
+    }
+
+    private sealed class ByWorldIndex : IComparer<Collider>
+    {
+        public static readonly ByWorldIndex Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => x!.WorldIndex.CompareTo(y!.WorldIndex);
     }
 
     /// <summary>Keeps Jitter from pairing solid shapes whose layers do not meet or that belong to one body.</summary>

@@ -7,13 +7,17 @@ namespace Towerbreak.Engine;
 /// cover. Scenes spread over the ground rather than up, so height is left to the exact tests; filing by layer lets a
 /// query skip whole layers it does not want (a layer set apart from itself never looks at itself). Moving a collider
 /// costs nothing until its box crosses into another cell; colliders too large to file cheaply (a whole-level floor)
-/// sit in one list every query sees. A cell that empties is put aside for reuse, so the grid holds the places in use
-/// now, not every place an object ever passed through, and crossing from cell to cell allocates nothing.
+/// sit in one list every query sees. A cell that empties is put aside for reuse, and so is the list of a layer that
+/// empties in a cell, so the grid holds the places in use now, not every place an object ever passed through, and
+/// crossing from cell to cell allocates nothing once the busiest moment so far has been seen.
 /// </summary>
-internal sealed class SpatialGrid
+internal sealed partial class SpatialGrid
 {
     private const float CellSize = 4f;
     private const int MaxFiledCells = 64;
+
+    /// <summary>Cells further out than this on an axis are one cell, the last, so that no cell number overflows.</summary>
+    private const int FarthestCell = 1_000_000;
 
     /// <summary>
     /// Cells within this many of the origin on each axis (a square of almost 400 m, far more than a level) sit in an
@@ -27,8 +31,16 @@ internal sealed class SpatialGrid
     /// <summary>Every cell in use; queries wider than the filed area walk this.</summary>
     private readonly List<Cell> cells = [];
     private readonly Stack<Cell> spare = new();
+    private readonly Stack<List<Collider>> spareLists = new();
     private readonly List<Collider> oversized = [];
     private int queryMark;
+
+    // The cells in use lie within these; a cell released on the edge leaves them wider than needed until a ray asks.
+    private int minX;
+    private int minZ;
+    private int maxX;
+    private int maxZ;
+    private bool boundsStale;
 
     /// <summary>Cells in use, near and far.</summary>
     public int CellCount => cells.Count;
@@ -51,7 +63,7 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                GetOrAdd(x, z).Add(c, layer);
+                GetOrAdd(x, z).Add(c, layer, spareLists);
             }
         }
     }
@@ -74,7 +86,7 @@ internal sealed class SpatialGrid
                     continue;
                 }
 
-                cell.Remove(c, c.GridLayer);
+                cell.Remove(c, c.GridLayer, spareLists);
                 if (cell.IsEmpty)
                 {
                     Release(cell);
@@ -98,15 +110,7 @@ internal sealed class SpatialGrid
     public void Query(Vector3 min, Vector3 max, int layerMask, List<Collider> results)
     {
         var mark = ++queryMark;
-        foreach (var c in oversized)
-        {
-            if ((layerMask & (1 << c.GridLayer)) != 0)
-            {
-                c.QueryMark = mark;
-                results.Add(c);
-            }
-        }
-
+        CollectOversized(layerMask, mark, results);
         if (!float.IsFinite(min.X) || !float.IsFinite(min.Z) || !float.IsFinite(max.X) || !float.IsFinite(max.Z))
         {
             return;
@@ -132,6 +136,18 @@ internal sealed class SpatialGrid
             for (var x = x0; x <= x1; x++)
             {
                 Get(x, z)?.Collect(layerMask, mark, results);
+            }
+        }
+    }
+
+    private void CollectOversized(int layerMask, int mark, List<Collider> results)
+    {
+        foreach (var c in oversized)
+        {
+            if ((layerMask & (1 << c.GridLayer)) != 0)
+            {
+                c.QueryMark = mark;
+                results.Add(c);
             }
         }
     }
@@ -166,6 +182,7 @@ internal sealed class SpatialGrid
             far[Key(x, z)] = cell;
         }
 
+        Widen(x, z);
         cells.Add(cell);
         return cell;
     }
@@ -182,11 +199,51 @@ internal sealed class SpatialGrid
             far.Remove(Key(cell.X, cell.Z));
         }
 
+        if (cell.X == minX || cell.X == maxX || cell.Z == minZ || cell.Z == maxZ)
+        {
+            boundsStale = true;
+        }
+
         var last = cells[^1];
         cells[cell.Index] = last;
         last.Index = cell.Index;
         cells.RemoveAt(cells.Count - 1);
         spare.Push(cell);
+    }
+
+    private void Widen(int x, int z)
+    {
+        if (cells.Count == 0)
+        {
+            (minX, minZ, maxX, maxZ) = (x, z, x, z);
+            boundsStale = false;
+        }
+        else if (!boundsStale)
+        {
+            minX = Math.Min(minX, x);
+            minZ = Math.Min(minZ, z);
+            maxX = Math.Max(maxX, x);
+            maxZ = Math.Max(maxZ, z);
+        }
+    }
+
+    private void RefreshBounds()
+    {
+        if (!boundsStale)
+        {
+            return;
+        }
+
+        (minX, minZ, maxX, maxZ) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        foreach (var cell in cells)
+        {
+            minX = Math.Min(minX, cell.X);
+            minZ = Math.Min(minZ, cell.Z);
+            maxX = Math.Max(maxX, cell.X);
+            maxZ = Math.Max(maxZ, cell.Z);
+        }
+
+        boundsStale = false;
     }
 
     private static void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
@@ -197,7 +254,7 @@ internal sealed class SpatialGrid
         z1 = CellOf(max.Z);
     }
 
-    private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+    private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -FarthestCell, FarthestCell);
 
     /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
     private sealed class Cell
@@ -221,14 +278,14 @@ internal sealed class SpatialGrid
             Index = index;
         }
 
-        public void Add(Collider c, int layer)
+        public void Add(Collider c, int layer, Stack<List<Collider>> spareLists)
         {
-            var list = byLayer[layer] ??= new List<Collider>(32);
+            var list = byLayer[layer] ??= spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(32);
             list.Add(c);
             occupied |= 1 << layer;
         }
 
-        public void Remove(Collider c, int layer)
+        public void Remove(Collider c, int layer, Stack<List<Collider>> spareLists)
         {
             if (byLayer[layer] is not { } list)
             {
@@ -245,6 +302,8 @@ internal sealed class SpatialGrid
             if (list.Count == 0)
             {
                 occupied &= ~(1 << layer);
+                byLayer[layer] = null;
+                spareLists.Push(list);
             }
         }
 

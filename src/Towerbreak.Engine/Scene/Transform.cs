@@ -25,13 +25,22 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's local pose; colliders and renderers use it to skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// How many things at or below this transform the world's <see cref="World.TransformWatcher"/> watches; while
+    /// any, each change here is reported to it.
+    /// </summary>
+    internal int Watched { get; private set; }
+
+    /// <summary>Free for the watcher: it marks a transform it has already heard of.</summary>
+    internal int WatchMark { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
             localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -41,7 +50,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -51,7 +60,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -238,6 +247,7 @@ public sealed class Transform
         else
         {
             Parent.children.Remove(this);
+            Parent.Watch(-Watched);
         }
 
         Parent = parent;
@@ -248,6 +258,7 @@ public sealed class Transform
         else
         {
             parent.children.Add(this);
+            parent.Watch(Watched);
         }
 
         if (worldPositionStays)
@@ -258,7 +269,7 @@ public sealed class Transform
             LocalScale = Divide(scale, parentScale);
         }
 
-        Version++;
+        Changed();
         SceneObject.RefreshHierarchyActive();
     }
 
@@ -280,9 +291,39 @@ public sealed class Transform
         else
         {
             Parent.children.Remove(this);
+            Parent.Watch(-Watched);
         }
 
         Parent = null;
+    }
+
+    /// <summary>Counts <paramref name="count"/> more (or, negative, fewer) watched things here and on every ancestor.</summary>
+    internal void Watch(int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.Watched += count;
+        }
+    }
+
+    /// <summary>Tells the watcher of a change here that is not a change of pose (the object's layer).</summary>
+    internal void ReportChange()
+    {
+        if (Watched > 0)
+        {
+            SceneObject.World.TransformWatcher?.Changed(this);
+        }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        ReportChange();
     }
 
     internal List<Transform> ChildList => children;

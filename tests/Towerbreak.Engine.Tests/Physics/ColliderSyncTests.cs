@@ -1,0 +1,145 @@
+using System.Numerics;
+using Xunit;
+using static Towerbreak.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Towerbreak.Engine.Tests.Physics;
+
+/// <summary>
+/// A physics step places again only the colliders whose transforms (or an ancestor's) reported a change; these show
+/// that every kind of change still reaches the collider it moves.
+/// </summary>
+public sealed class ColliderSyncTests
+{
+    [Theory]
+    [InlineData("the grandparent moves")]
+    [InlineData("the parent turns")]
+    [InlineData("the parent is scaled")]
+    [InlineData("it is moved under a parent that then moves")]
+    [InlineData("its parent is moved under another that then moves")]
+    [InlineData("it is moved to the top level and then moves")]
+    public void A_collider_is_found_where_a_change_in_its_hierarchy_put_it(string change)
+    {
+        using var harness = new SceneHarness();
+        var top = new SceneObject("Top");
+        var middle = new SceneObject("Middle", top.Transform);
+        var other = new SceneObject("Other");
+        other.Transform.Position = new Vector3(-20f, 0f, 0f);
+        var ball = new SceneObject("Ball", middle.Transform);
+        ball.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = 0.25f;
+        harness.Step();
+        Assert.Same(sphere, Only(new Vector3(2f, 0f, 0f)));
+
+        switch (change)
+        {
+            case "the grandparent moves":
+                top.Transform.Position = new Vector3(0f, 0f, 30f);
+                break;
+            case "the parent turns":
+                middle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+            case "the parent is scaled":
+                middle.Transform.LocalScale = new Vector3(3f);
+                break;
+            case "it is moved under a parent that then moves":
+                ball.Transform.SetParent(other.Transform, worldPositionStays: false);
+                harness.Step();
+                other.Transform.Position += new Vector3(0f, 0f, 30f);
+                break;
+            case "its parent is moved under another that then moves":
+                middle.Transform.SetParent(other.Transform, worldPositionStays: false);
+                harness.Step();
+                other.Transform.Position += new Vector3(0f, 0f, 30f);
+                break;
+            default:
+                ball.Transform.SetParent(null);
+                harness.Step();
+                ball.Transform.Position = new Vector3(0f, 0f, 30f);
+                break;
+        }
+
+        harness.Step();
+        Assert.Null(Only(new Vector3(2f, 0f, 0f)));
+        Assert.Same(sphere, Only(sphere.Transform.Position));
+    }
+
+    [Fact]
+    public void A_change_of_layer_alone_is_seen_by_the_next_step()
+    {
+        using var harness = new SceneHarness();
+        TestLayers.Define();
+        var box = Box(Vector3.Zero, Vector3.One, TestLayers.Wall);
+        harness.Step();
+        var buffer = new Collider[2];
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer, 1 << TestLayers.Wall));
+
+        box.SceneObject.Layer = TestLayers.Floor;
+        harness.Step();
+
+        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer, 1 << TestLayers.Wall));
+        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer, 1 << TestLayers.Floor));
+    }
+
+    [Fact]
+    public void A_trigger_carried_by_a_moving_parent_enters_and_leaves_what_it_passes()
+    {
+        using var harness = new SceneHarness();
+        var post = Box(new Vector3(5f, 0f, 0f), Vector3.One, name: "Post");
+        var recorder = post.SceneObject.AddComponent<ContactRecorder>();
+        var carrier = new SceneObject("Carrier");
+        var probe = new SceneObject("Probe", carrier.Transform);
+        probe.AddComponent<SphereCollider>().IsTrigger = true;
+
+        for (var x = 0f; x <= 10f; x += 0.5f)
+        {
+            carrier.Transform.Position = new Vector3(x, 0f, 0f);
+            harness.StepPhysics();
+        }
+
+        Assert.Equal(["Probe"], recorder.Entered.Select(static c => c.Name));
+        Assert.Equal(["Probe"], recorder.Exited.Select(static c => c.Name));
+    }
+
+    [Fact]
+    public void Transforms_count_the_colliders_below_them_in_the_world_through_every_change_of_hierarchy()
+    {
+        using var harness = new SceneHarness();
+        var top = new SceneObject("Top");
+        var middle = new SceneObject("Middle", top.Transform);
+        var other = new SceneObject("Other");
+        var first = new SceneObject("First", middle.Transform).AddComponent<SphereCollider>();
+        var second = new SceneObject("Second", middle.Transform).AddComponent<BoxCollider>();
+        Assert.Equal((2, 2, 0), Counts());
+
+        second.Transform.SetParent(other.Transform);
+        Assert.Equal((1, 1, 1), Counts());
+
+        middle.Transform.SetParent(other.Transform);
+        Assert.Equal((0, 1, 2), Counts());
+
+        first.Enabled = false;
+        Assert.Equal((0, 0, 1), Counts());
+
+        middle.SetActive(false);
+        middle.Transform.SetParent(top.Transform);
+        middle.SetActive(true);
+        first.Enabled = true;
+        Assert.Equal((1, 1, 1), Counts());
+
+        SceneObject.Destroy(top);
+        second.SceneObject.SetActive(false);
+        harness.Step();
+        Assert.Equal((0, 0), (middle.Transform.Watched, other.Transform.Watched));
+
+        (int Top, int Middle, int Other) Counts() => (top.Transform.Watched, middle.Transform.Watched, other.Transform.Watched);
+    }
+
+    private static Collider? Only(Vector3 point)
+    {
+        var buffer = new Collider[2];
+        var count = Engine.Physics.OverlapSphere(point, 0.1f, buffer);
+        Assert.InRange(count, 0, 1);
+        return count == 1 ? buffer[0] : null;
+    }
+}
