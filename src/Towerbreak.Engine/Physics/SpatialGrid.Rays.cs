@@ -56,8 +56,8 @@ internal sealed partial class SpatialGrid
     /// </summary>
     public bool NextRayCell(ref RayWalk walk, int layerMask, List<Collider> results)
     {
-        // Bounded by the filed area as well as by distance: a ray all but upright reaches its distance only after
-        // crossing every column there is.
+        // Bounded by the filed area as well as by distance: an endless ray all but upright has no bound in
+        // distance, yet it leaves the filed columns after a few cells.
         if (!(walk.Entry <= walk.Reach) || float.IsPositiveInfinity(walk.Entry)
             || walk.X < minX - 1 || walk.X > maxX + 1 || walk.Z < minZ - 1 || walk.Z > maxZ + 1)
         {
