@@ -26,13 +26,16 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     private readonly Dictionary<ulong, Collider> bySolidShape = [];
     private readonly List<Collider> joinedSinceStep = [];
     private readonly List<Transform> changedTransforms = [];
-    private readonly List<Collider> toRefresh = [];
-
-    /// <summary>Colliders placed anew since the end of the last step, whose swept test starts from there.</summary>
-    private readonly List<Collider> placedSinceStep = [];
     private readonly ContactTracker contacts;
     private int nextId;
     private int watchRound = 1;
+
+    /// <summary>Steps ended so far: a collider placed since the last of them sweeps from where that step left it.</summary>
+    private int stepsEnded;
+
+    // A bit per place in the collider list: set for a collider to be placed again at this sync.
+    private ulong[] moved = new ulong[4];
+    private int movedWords;
 
     private PhysicsWorld(World world)
     {
@@ -97,14 +100,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         t = profile is null ? 0 : FrameProfile.Now;
         WriteBackBodies();
         contacts.Detect();
-        for (var i = 0; i < placedSinceStep.Count; i++)
-        {
-            var c = placedSinceStep[i];
-            c.PreviousCenter = c.Shape.Center;
-            c.PlacedSinceStep = false;
-        }
-
-        placedSinceStep.Clear();
+        stepsEnded++;
 
         profile?.Add("Physics contacts", null, t);
         t = profile is null ? 0 : FrameProfile.Now;
@@ -123,7 +119,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             var c = joinedSinceStep[i];
             if (c.InWorld)
             {
-                c.PreviousCenter = c.Shape.Center;
+                StartSweep(c);
             }
         }
 
@@ -151,6 +147,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             bodies[i].SyncToBody();
         }
 
+        if (changedTransforms.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < changedTransforms.Count; i++)
         {
             FindMoved(changedTransforms[i]);
@@ -159,15 +160,20 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         changedTransforms.Clear();
         watchRound++;
 
-        // In the order of the world's list, as a pass over every collider would: the grid files colliders that
-        // enter a cell in the order they are refreshed, and contacts are found in the grid's order.
-        toRefresh.Sort(ByWorldIndex.Instance);
-        for (var i = 0; i < toRefresh.Count; i++)
+        // In the order of the collider list, as a pass over every collider would: the grid files colliders that
+        // enter a cell in the order they are placed, and contacts are found in the grid's order.
+        for (var w = 0; w < movedWords; w++)
         {
-            Refresh(toRefresh[i]);
+            var bits = moved[w];
+            moved[w] = 0;
+            while (bits != 0)
+            {
+                Refresh(colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]);
+                bits &= bits - 1;
+            }
         }
 
-        toRefresh.Clear();
+        movedWords = 0;
     }
 
     void ITransformWatcher.Changed(Transform transform)
@@ -182,14 +188,18 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     /// <summary>Lists the colliders at or below a changed transform that moved, changed layer or changed shape.</summary>
     private void FindMoved(Transform t)
     {
-        var list = t.SceneObject.ComponentList;
-        for (var k = 0; k < list.Count; k++)
+        for (var c = t.FirstCollider; c is not null; c = c.NextOnObject)
         {
-            if (list[k] is Collider { InWorld: true, Refreshing: false } c
-                && (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer))
+            if (c.ShapeChanged || c.PoseStamp != PoseStamp(t) || c.GridLayer != c.SceneObject.Layer)
             {
-                c.Refreshing = true;
-                toRefresh.Add(c);
+                var word = c.WorldIndex >> 6;
+                if (word >= moved.Length)
+                {
+                    Array.Resize(ref moved, Math.Max(moved.Length * 2, word + 1));
+                }
+
+                moved[word] |= 1UL << c.WorldIndex;
+                movedWords = Math.Max(movedWords, word + 1);
             }
         }
 
@@ -218,8 +228,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         c.PoseStamp = PoseStamp(c.Transform);
         c.LastScale = c.Transform.LossyScale;
         c.ShapeChanged = false;
-        c.PreviousCenter = c.Shape.Center;
-        c.Transform.Watch(1);
+        StartSweep(c);
+        var transform = c.Transform;
+        transform.Watch(1);
+        c.NextOnObject = transform.FirstCollider;
+        transform.FirstCollider = c;
         joinedSinceStep.Add(c);
         grid.Add(c);
         if (c.IsTrigger)
@@ -246,7 +259,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         colliders.RemoveAt(last);
         c.WorldIndex = -1;
         c.Id = 0;
-        c.Transform.Watch(-1);
+        Unlink(c);
         if (c.IsTrigger)
         {
             triggers.Remove(c);
@@ -267,6 +280,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         var t = c.Transform;
         var scale = t.LossyScale;
         var (oldMin, oldMax) = (c.Shape.Min, c.Shape.Max);
+        if (c.SweepStart != stepsEnded)
+        {
+            StartSweep(c);
+        }
+
         c.Shape = c.ComputeShape(t);
         if (!c.IsTrigger && c.AttachedRigidbody is null)
         {
@@ -284,15 +302,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         }
 
         c.ShapeChanged = false;
-        c.Refreshing = false;
         c.LastScale = scale;
         c.PoseStamp = PoseStamp(t);
         grid.Update(c);
-        if (!c.PlacedSinceStep)
-        {
-            c.PlacedSinceStep = true;
-            placedSinceStep.Add(c);
-        }
     }
 
     public void Add(Rigidbody rb)
@@ -464,17 +476,44 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         c.SolidShape = null;
     }
 
-    internal static Vector3 Sweep(Collider c)
+    /// <summary>The collider's motion since the end of the last step, backwards: from where it is to where it was.</summary>
+    internal Vector3 Sweep(Collider c)
     {
+        if (c.SweepStart != stepsEnded)
+        {
+            return Vector3.Zero;
+        }
+
         var sweep = c.PreviousCenter - c.Shape.Center;
         return sweep.LengthSquared() > TeleportDistance * TeleportDistance ? Vector3.Zero : sweep;
     }
 
-    private sealed class ByWorldIndex : IComparer<Collider>
+    private static void Unlink(Collider c)
     {
-        public static readonly ByWorldIndex Instance = new();
+        var transform = c.Transform;
+        transform.Watch(-1);
+        if (transform.FirstCollider == c)
+        {
+            transform.FirstCollider = c.NextOnObject;
+        }
+        else
+        {
+            var before = transform.FirstCollider;
+            while (before!.NextOnObject != c)
+            {
+                before = before.NextOnObject;
+            }
 
-        public int Compare(Collider? x, Collider? y) => x!.WorldIndex.CompareTo(y!.WorldIndex);
+            before.NextOnObject = c.NextOnObject;
+        }
+
+        c.NextOnObject = null;
+    }
+
+    private void StartSweep(Collider c)
+    {
+        c.PreviousCenter = c.Shape.Center;
+        c.SweepStart = stepsEnded;
     }
 
     /// <summary>Keeps Jitter from pairing solid shapes whose layers do not meet or that belong to one body.</summary>

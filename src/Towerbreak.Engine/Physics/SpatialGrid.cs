@@ -8,13 +8,18 @@ namespace Towerbreak.Engine;
 /// query skip whole layers it does not want (a layer set apart from itself never looks at itself). Moving a collider
 /// costs nothing until its box crosses into another cell; colliders too large to file cheaply (a whole-level floor)
 /// sit in one list every query sees. A cell that empties is put aside for reuse, and so is the list of a layer that
-/// empties in a cell, so the grid holds the places in use now, not every place an object ever passed through, and
-/// crossing from cell to cell allocates nothing once the busiest moment so far has been seen.
+/// empties in a cell, so the grid holds the places in use now, not every place an object ever passed through. Lists
+/// are handed out as long as the longest one has had to be, so crossing from cell to cell allocates nothing soon after
+/// the busiest moment so far.
 /// </summary>
 internal sealed partial class SpatialGrid
 {
     private const float CellSize = 4f;
     private const int MaxFiledCells = 64;
+
+    // A cell's list of one layer starts this long and is handed out at most this long; beyond it, a list grows alone.
+    private const int ShortestList = 32;
+    private const int LongestHandedOut = 1024;
 
     /// <summary>Cells further out than this on an axis are one cell, the last, so that no cell number overflows.</summary>
     private const int FarthestCell = 1_000_000;
@@ -31,7 +36,7 @@ internal sealed partial class SpatialGrid
     /// <summary>Every cell in use; queries wider than the filed area walk this.</summary>
     private readonly List<Cell> cells = [];
     private readonly Stack<Cell> spare = new();
-    private readonly Stack<List<Collider>> spareLists = new();
+    private readonly ListPool lists = new();
     private readonly List<Collider> oversized = [];
     private int queryMark;
 
@@ -63,7 +68,7 @@ internal sealed partial class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                GetOrAdd(x, z).Add(c, layer, spareLists);
+                GetOrAdd(x, z).Add(c, layer, lists);
             }
         }
     }
@@ -86,7 +91,7 @@ internal sealed partial class SpatialGrid
                     continue;
                 }
 
-                cell.Remove(c, c.GridLayer, spareLists);
+                cell.Remove(c, c.GridLayer, lists);
                 if (cell.IsEmpty)
                 {
                     Release(cell);
@@ -256,6 +261,38 @@ internal sealed partial class SpatialGrid
 
     private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -FarthestCell, FarthestCell);
 
+    /// <summary>
+    /// The cells' lists not in use. Each is handed out as long as the longest has grown (up to a limit), so that a
+    /// busy place that a short list comes to is not where lists keep growing: once the busiest moment has been seen,
+    /// each list grows at most once more, the first time it is handed out again.
+    /// </summary>
+    private sealed class ListPool
+    {
+        private readonly Stack<List<Collider>> spare = new();
+        private int length = ShortestList;
+
+        public List<Collider> Take()
+        {
+            var list = spare.Count > 0 ? spare.Pop() : new List<Collider>(length);
+            if (list.Capacity < length)
+            {
+                list.Capacity = length;
+            }
+
+            return list;
+        }
+
+        public void Put(List<Collider> list) => spare.Push(list);
+
+        public void Grown(List<Collider> list)
+        {
+            if (list.Capacity > length)
+            {
+                length = Math.Min(list.Capacity, LongestHandedOut);
+            }
+        }
+    }
+
     /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
     private sealed class Cell
     {
@@ -278,14 +315,15 @@ internal sealed partial class SpatialGrid
             Index = index;
         }
 
-        public void Add(Collider c, int layer, Stack<List<Collider>> spareLists)
+        public void Add(Collider c, int layer, ListPool lists)
         {
-            var list = byLayer[layer] ??= spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(32);
+            var list = byLayer[layer] ??= lists.Take();
             list.Add(c);
+            lists.Grown(list);
             occupied |= 1 << layer;
         }
 
-        public void Remove(Collider c, int layer, Stack<List<Collider>> spareLists)
+        public void Remove(Collider c, int layer, ListPool lists)
         {
             if (byLayer[layer] is not { } list)
             {
@@ -303,7 +341,7 @@ internal sealed partial class SpatialGrid
             {
                 occupied &= ~(1 << layer);
                 byLayer[layer] = null;
-                spareLists.Push(list);
+                lists.Put(list);
             }
         }
 

@@ -34,6 +34,9 @@ public sealed class Transform
     /// <summary>Free for the watcher: it marks a transform it has already heard of.</summary>
     internal int WatchMark { get; set; }
 
+    /// <summary>The first of this object's colliders in its world's physics, which links the others.</summary>
+    internal Collider? FirstCollider { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
