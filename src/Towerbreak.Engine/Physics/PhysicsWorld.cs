@@ -48,6 +48,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             SolveMode = Jitter2.SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this)
         };
+        JitterPairTable.StartSmall(jitter.DynamicTree);
         contacts = new ContactTracker(this);
     }
 
@@ -72,6 +73,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     /// <summary>Ground-plane cells of the broadphase that are in use.</summary>
     internal int GridCells => grid.CellCount;
+
+    /// <summary>Slots of Jitter's table of overlapping pairs.</summary>
+    internal int PairTableSlots => jitter.DynamicTree.HashSetInfo.TotalSize;
 
     public static PhysicsWorld For(World world) => world.GetService(static w => new PhysicsWorld(w), FramePhase.Physics);
 
