@@ -9,7 +9,7 @@ namespace Towerbreak.Bench;
 /// </summary>
 public sealed class LevelLoadBench : IBenchSuite
 {
-    private const int Rounds = 6;
+    private const int MeasuredRounds = 5;
 
     public string Name => "levels";
 
@@ -23,31 +23,36 @@ public sealed class LevelLoadBench : IBenchSuite
         var loader = LevelLoader.Instance!;
         loader.randomLevelsAfterMaxLevel = false;
 
-        var times = new List<double>();
-        for (var i = 0; i < loader.levelProperties.Length * Rounds; i++)
-        {
-            var old = LevelLoader.CurrentLevelGameObject;
-            var start = Stopwatch.GetTimestamp();
-            loader.NextLevel();
-            var teardown = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            double build = 0;
-            while (LevelLoader.CurrentLevelGameObject == old)
-            {
-                start = Stopwatch.GetTimestamp();
-                harness.Step();
-                build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+        var levels = loader.levelProperties.Length;
+        Measure.WarmUp(() => LoadNext(harness, loader), levels);
 
-            harness.Step(5);
-            if (i >= loader.levelProperties.Length)
-            {
-                // The first round warms the code up.
-                times.Add(teardown + build);
-            }
+        var times = new List<double>();
+        for (var i = 0; i < levels * MeasuredRounds; i++)
+        {
+            times.Add(LoadNext(harness, loader));
         }
 
         times.Sort();
-        Console.WriteLine($"levels: load-ms median={times[times.Count / 2]:F2} max={times[^1]:F2} levels={loader.levelProperties.Length}");
+        Console.WriteLine($"levels: load-ms median={times[times.Count / 2]:F2} max={times[^1]:F2} levels={levels}");
         GameStaticState.ResetAll();
+    }
+
+    /// <summary>Moves on to the next level and plays a few frames of it; the milliseconds of teardown and build.</summary>
+    private static double LoadNext(SceneHarness harness, LevelLoader loader)
+    {
+        var old = LevelLoader.CurrentLevelGameObject;
+        var start = Stopwatch.GetTimestamp();
+        loader.NextLevel();
+        var teardown = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double build = 0;
+        while (LevelLoader.CurrentLevelGameObject == old)
+        {
+            start = Stopwatch.GetTimestamp();
+            harness.Step();
+            build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        harness.Step(5);
+        return teardown + build;
     }
 }

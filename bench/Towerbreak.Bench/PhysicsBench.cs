@@ -95,17 +95,11 @@ public sealed class NavigationBench : IBenchSuite
         var surface = new SceneObject("Surface").AddComponent<NavMeshSurface>();
         surface.BuildOnStart = false;
         surface.Size = new Vector3(20, 6, 40);
-        var times = new double[30];
-        for (var i = 0; i < times.Length; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            surface.BuildNavMesh();
-            times[i] = (Stopwatch.GetTimestamp() - start) * 1e3 / Stopwatch.Frequency;
-        }
-
-        var first = times[0];
-        Array.Sort(times);
-        Console.WriteLine($"navigation: bake-ms={times[times.Length / 2]:F2} first-bake-ms={first:F2} cells={40 * 80}");
+        var start = Stopwatch.GetTimestamp();
+        surface.BuildNavMesh();
+        var first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var bakes = Measure.Run(surface.BuildNavMesh, warmup: 10, samples: 30);
+        Console.WriteLine($"navigation: bake-ms={bakes.MedianMicroseconds / 1000:F2} first-bake-ms={first:F2} cells={40 * 80}");
     }
 
     private static void Box(Vector3 position, Vector3 size, int layer)

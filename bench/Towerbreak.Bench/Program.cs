@@ -1,5 +1,6 @@
 using Towerbreak.Bench;
 using Towerbreak.Engine;
+using Towerbreak.Game;
 
 var suites = typeof(IBenchSuite).Assembly.GetTypes()
     .Where(static t => typeof(IBenchSuite).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
@@ -15,9 +16,13 @@ if (unknown.Count > 0)
     return 2;
 }
 
-Log.ConsoleLevel = LogLevel.Error;
+// A build copied out of the repository (to pair a run before a change with one after) finds the content through the
+// game's own variable.
+ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(GameIdentity.Name);
 foreach (var suite in suites.Where(s => wanted.Contains(s.Name)))
 {
+    // A harness puts the log back to its start-up state when it is disposed, so this holds for one suite at a time.
+    Log.ConsoleLevel = LogLevel.Error;
     suite.Run();
 }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Towerbreak.Engine;
 
@@ -58,10 +57,8 @@ public sealed class TweenBench : IBenchSuite
             transforms[i].TweenScale(1.5f, Duration).SetLoops(-1, LoopType.Yoyo);
         }
 
-        WarmUp(harness);
         var frames = Measure.Run(() => harness.Step(), warmup: 300, samples: 3000);
         Tweens.KillAll();
-        WarmUp(harness);
         var empty = Measure.Run(() => harness.Step(), warmup: 300, samples: 3000);
 
         var bytesPerTween = rounds.AllocatedBytesPerCall / TweenCount;
@@ -70,16 +67,6 @@ public sealed class TweenBench : IBenchSuite
         if (completions == 0)
         {
             Console.Error.WriteLine("tweens: no tween completed; the measurement is void");
-        }
-    }
-
-    /// <summary>Runs frames for a second of wall time, long enough for the runtime to finish optimising the hot loop.</summary>
-    private static void WarmUp(SceneHarness harness)
-    {
-        var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
-        while (Stopwatch.GetTimestamp() < until)
-        {
-            harness.Step();
         }
     }
 

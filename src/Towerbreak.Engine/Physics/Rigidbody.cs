@@ -121,6 +121,45 @@ public sealed class Rigidbody : Component
         }
     } = 0.05f;
 
+    /// <summary>
+    /// How strongly the body resists sliding where it touches another solid, from 0 (ice) up; of two touching solids
+    /// the one that grips more decides.
+    /// </summary>
+    public float Friction
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            ApplyRestSettings();
+        }
+    } = 0.2f;
+
+    /// <summary>Keeps the body from turning: it only slides, so a small round body stops instead of rolling on.</summary>
+    public bool FreezeRotation
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                ApplyAllowedMotion();
+            }
+        }
+    }
+
+    /// <summary>Seconds the body, and every body it touches, must be all but still before the simulation lets it sleep.</summary>
+    public float SleepDelay
+    {
+        get;
+        set
+        {
+            field = Math.Max(0f, value);
+            ApplyRestSettings();
+        }
+    } = 1f;
+
     /// <summary>True while the body rests and the simulation skips it.</summary>
     public bool IsSleeping => Body is { } body && !body.IsActive && !wakeAsked;
 
@@ -180,6 +219,8 @@ public sealed class Rigidbody : Component
         body.Position = Transform.Position.ToJitter();
         body.Orientation = Transform.Rotation.ToJitter();
         ApplyDamping();
+        ApplyRestSettings();
+        ApplyAllowedMotion();
         if (!isKinematic)
         {
             body.Velocity = velocity.ToJitter();
@@ -263,6 +304,28 @@ public sealed class Rigidbody : Component
         {
             var dt = World.Clock.FixedDeltaTime;
             body.Damping = (Math.Clamp(Drag * dt, 0f, 1f), Math.Clamp(AngularDrag * dt, 0f, 1f));
+        }
+    }
+
+    private void ApplyRestSettings()
+    {
+        if (Body is { } body)
+        {
+            body.Friction = Friction;
+            body.DeactivationTime = TimeSpan.FromSeconds(SleepDelay);
+        }
+    }
+
+    private void ApplyAllowedMotion()
+    {
+        if (Body is { } body)
+        {
+            // Each assignment wakes the body, so a body that keeps its motion is left as it is.
+            var allowed = FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+            if (body.AllowedMotion != allowed)
+            {
+                body.AllowedMotion = allowed;
+            }
         }
     }
 

@@ -13,13 +13,16 @@ public static class GameLayers
     public const int Player = 7;
     public const int Bullet = 8;
 
-    /// <summary>Money and other pick-ups: bullets fly through them.</summary>
+    /// <summary>Money and other pick-ups: bullets fly through them, and they through each other.</summary>
     public const int Pickup = 9;
 
     /// <summary>Trigger volumes of the level such as the exit gate: bullets fly through them.</summary>
     public const int Volume = 10;
 
-    /// <summary>Names the game's layers in <paramref name="world"/> and keeps bullets off bullets, pick-ups and volumes.</summary>
+    /// <summary>
+    /// Names the game's layers in <paramref name="world"/> and keeps bullets off bullets, pick-ups and volumes, and
+    /// pick-ups off each other: the coins a tower throws out start in one spot and would burst apart.
+    /// </summary>
     public static void Register(World world)
     {
         var layers = LayerTable.Of(world);
@@ -34,5 +37,6 @@ public static class GameLayers
         matrix.SetIgnore(Bullet, Bullet, true);
         matrix.SetIgnore(Bullet, Pickup, true);
         matrix.SetIgnore(Bullet, Volume, true);
+        matrix.SetIgnore(Pickup, Pickup, true);
     }
 }

@@ -18,6 +18,12 @@ public static class PickupTemplates
         Shapes.Part(coin.Transform, PrimitiveType.Cylinder, "Rim", Vector3.Zero, new Vector3(1.12f, 0.8f, 1.12f), Shapes.Hex("#E0A100"));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.2f;
+
+        // A coin lies where it lands: it grips the ground, does not roll like the ball it is to the physics, and
+        // sleeps soon after it stops, so resting coins cost the simulation nothing.
+        body.Friction = 1f;
+        body.FreezeRotation = true;
+        body.SleepDelay = 0.3f;
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 0.25f;
         var money = root.AddComponent<MoneyCollectable>();

@@ -170,6 +170,55 @@ public sealed class RigidbodyTests
         Assert.Equal(ignored ? 0 : 1, log.Collisions.Count);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.2f)]
+    [InlineData(true, 1f)]
+    public void A_ball_kept_from_turning_slides_to_a_stop_as_far_as_the_better_grip_of_it_and_the_ground_lets_it(bool freezeRotation, float friction)
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var ball = Sphere(new Vector3(0, 0.25f, 0), 0.25f, name: "Ball");
+        var body = ball.AddComponent<Rigidbody>();
+        body.FreezeRotation = freezeRotation;
+        body.Friction = friction;
+        harness.StepSeconds(0.5);
+
+        body.Velocity = new Vector3(4, 0, 0);
+        harness.StepSeconds(2.5);
+
+        if (!freezeRotation)
+        {
+            Assert.True(body.Velocity.X > 2.5f, $"a free ball rolls on, but it moves at {body.Velocity}");
+            return;
+        }
+
+        // The ground keeps the default grip; sliding from 4 units per second stops after v^2 / (2 friction g).
+        var stop = 16f / (2f * friction * -Engine.Physics.Gravity.Y);
+        Assert.Equal(stop, ball.Transform.Position.X, 0.1f);
+        Assert.Equal(0f, body.Velocity.Length(), 0.01f);
+        Assert.Equal(Quaternion.Identity, ball.Transform.Rotation);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.3f, true)]
+    public void A_body_sleeps_once_it_has_been_still_for_its_sleep_delay(float sleepDelay, bool asleepAfterHalfASecond)
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        body.SleepDelay = sleepDelay;
+        harness.StepSeconds(0.1);
+        Assert.False(body.IsSleeping);
+
+        harness.StepSeconds(0.4);
+        Assert.Equal(asleepAfterHalfASecond, body.IsSleeping);
+        harness.StepSeconds(1);
+        Assert.True(body.IsSleeping);
+    }
+
     [Fact]
     public void Impulses_divide_by_mass_and_gravity_can_be_turned_off()
     {

@@ -29,15 +29,18 @@ public sealed class AutopilotTests
         var pilot = new SceneObject("Autopilot").AddComponent(new Autopilot { LevelsToPlay = 2, Report = _ => { } });
         var gunner = scene.Gunner;
 
+        // A failed level starts the run's player level afresh, so the highest level reached is what tells of level-ups.
+        var highestLevel = 0;
         for (var second = 0; second < 400 && !scene.World.QuitRequested; second++)
         {
             scene.StepSeconds(1);
+            highestLevel = Math.Max(highestLevel, PlayerStats.Level);
         }
 
         Assert.Equal(2, pilot.Lines.Count);
         var held = gunner.playerSkillManager!.powerUps.Count + gunner.gunController!.skillManager!.powerUps.Count + gunner.gunController.bulletSkillManager!.powerUps.Count;
         Assert.True(held >= 1, "the choices made at the level-ups reached the gunner");
-        Assert.True(PlayerStats.Level >= 2);
+        Assert.True(highestLevel >= 2, $"the player level reached only {highestLevel}");
     }
 
     [Fact]

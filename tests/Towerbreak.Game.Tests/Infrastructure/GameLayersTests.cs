@@ -42,10 +42,10 @@ public sealed class GameLayersTests
     }
 
     [Fact]
-    public void In_the_game_scene_bullets_ignore_bullets_pick_ups_and_volumes_and_every_other_pair_meets()
+    public void In_the_game_scene_bullets_ignore_bullets_pick_ups_and_volumes_pick_ups_ignore_each_other_and_every_other_pair_meets()
     {
         using var scene = new GameSceneFixture();
-        (int, int)[] apart = [(8, 8), (8, 9), (9, 8), (8, 10), (10, 8)];
+        (int, int)[] apart = [(8, 8), (8, 9), (9, 8), (8, 10), (10, 8), (9, 9)];
 
         for (var a = 0; a < Layers.Count; a++)
         {

@@ -11,11 +11,18 @@ public sealed class MoneyCollectable : Component
     public Rigidbody? rb;
     public Collider? collider;
 
+    private ArenaField? arena;
+
     public void Setup()
     {
         var body = Wired.Require(this, rb);
         body.IsKinematic = false;
         Wired.Require(this, collider).Enabled = true;
+
+        // A copy put away in mid-flight would otherwise bring that flight into its next throw.
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        arena = World.FindFirst<ArenaField>();
         var u = GameRandom.OnUnitSphere;
         body.AddForce(new Vector3(4f * u.X, 8f, 4f * u.Z), ForceMode.VelocityChange);
     }
@@ -35,6 +42,37 @@ public sealed class MoneyCollectable : Component
     }
 
     protected override void Awake() => Wired.Check(this, rb, collider);
+
+    protected override void FixedUpdate() => KeepOverArena();
+
+    /// <summary>
+    /// A coin thrown from near a wall flies over it and could land outside, out of the gunner's reach or off the
+    /// ground's edge: the field's sides stop a coin in flight as walls without a top would.
+    /// </summary>
+    private void KeepOverArena()
+    {
+        if (arena is null || rb is not { IsKinematic: false, IsSleeping: false } body || collider is null)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var margin = (collider.BoundsMax.X - collider.BoundsMin.X) / 2f;
+        var inside = arena.ClampAcross(position, margin);
+        if (inside == position)
+        {
+            return;
+        }
+
+        Transform.Position = inside;
+        var inward = Vector3.Normalize(inside - position);
+        var velocity = body.Velocity;
+        var towards = Vector3.Dot(velocity, inward);
+        if (towards < 0f)
+        {
+            body.Velocity = velocity - (towards * inward);
+        }
+    }
 
     private void Arrive()
     {
