@@ -28,7 +28,6 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     private readonly List<Transform> changedTransforms = [];
     private readonly ContactTracker contacts;
     private int nextId;
-    private int watchRound = 1;
 
     /// <summary>Steps ended so far: a collider placed since the last of them sweeps from where that step left it.</summary>
     private int stepsEnded;
@@ -158,11 +157,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
         for (var i = 0; i < changedTransforms.Count; i++)
         {
-            FindMoved(changedTransforms[i]);
+            var t = changedTransforms[i];
+            t.ChangeReported = false;
+            FindMoved(t);
         }
 
         changedTransforms.Clear();
-        watchRound++;
 
         // In the order of the collider list, as a pass over every collider would: the grid files colliders that
         // enter a cell in the order they are placed, and contacts are found in the grid's order.
@@ -180,20 +180,15 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         movedWords = 0;
     }
 
-    void ITransformWatcher.Changed(Transform transform)
-    {
-        if (transform.WatchMark != watchRound)
-        {
-            transform.WatchMark = watchRound;
-            changedTransforms.Add(transform);
-        }
-    }
+    void ITransformWatcher.Changed(Transform transform) => changedTransforms.Add(transform);
 
     /// <summary>Lists the colliders at or below a changed transform that moved, changed layer or changed shape.</summary>
     private void FindMoved(Transform t)
     {
+        var own = 0;
         for (var c = t.FirstCollider; c is not null; c = c.NextOnObject)
         {
+            own++;
             if (c.ShapeChanged || c.PoseStamp != PoseStamp(t) || c.GridLayer != c.SceneObject.Layer)
             {
                 var word = c.WorldIndex >> 6;
@@ -205,6 +200,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
                 moved[word] |= 1UL << c.WorldIndex;
                 movedWords = Math.Max(movedWords, word + 1);
             }
+        }
+
+        if (t.Watched == own)
+        {
+            return;
         }
 
         var children = t.ChildList;

@@ -6,6 +6,9 @@ namespace Towerbreak.Engine;
 /// </summary>
 internal interface ITransformWatcher
 {
-    /// <summary>The transform, or its object's layer, changed; a change of a transform stands for its whole subtree.</summary>
+    /// <summary>
+    /// The transform, or its object's layer, changed; a change of a transform stands for its whole subtree. Told once
+    /// until the watcher clears <see cref="Transform.ChangeReported"/>.
+    /// </summary>
     void Changed(Transform transform);
 }

@@ -31,8 +31,8 @@ public sealed class Transform
     /// </summary>
     internal int Watched { get; private set; }
 
-    /// <summary>Free for the watcher: it marks a transform it has already heard of.</summary>
-    internal int WatchMark { get; set; }
+    /// <summary>Set once a change is reported; the watcher clears it when it has dealt with the change.</summary>
+    internal bool ChangeReported { get; set; }
 
     /// <summary>The first of this object's colliders in its world's physics, which links the others.</summary>
     internal Collider? FirstCollider { get; set; }
@@ -317,8 +317,9 @@ public sealed class Transform
     /// <summary>Tells the watcher of a change here that is not a change of pose (the object's layer).</summary>
     internal void ReportChange()
     {
-        if (Watched > 0)
+        if (Watched > 0 && !ChangeReported)
         {
+            ChangeReported = true;
             SceneObject.World.TransformWatcher?.Changed(this);
         }
     }
