@@ -25,16 +25,16 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     private readonly List<Rigidbody> bodies = [];
     private readonly Dictionary<ulong, Collider> bySolidShape = [];
     private readonly List<Collider> joinedSinceStep = [];
-    private readonly List<Transform> changedTransforms = [];
     private readonly ContactTracker contacts;
     private int nextId;
 
     /// <summary>Steps ended so far: a collider placed since the last of them sweeps from where that step left it.</summary>
     private int stepsEnded;
 
-    // A bit per place in the collider list: set for a collider to be placed again at this sync.
-    private ulong[] moved = new ulong[4];
-    private int movedWords;
+    // A bit per place in the collider list, set when the collider's transform (or an ancestor) reports a change:
+    // the next sync looks at these colliders only. Setting a bit stores no reference, so a report costs little.
+    private ulong[] marked = new ulong[4];
+    private int markedWords;
 
     private PhysicsWorld(World world)
     {
@@ -150,70 +150,72 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             bodies[i].SyncToBody();
         }
 
-        if (changedTransforms.Count == 0)
-        {
-            return;
-        }
-
-        for (var i = 0; i < changedTransforms.Count; i++)
-        {
-            var t = changedTransforms[i];
-            t.ChangeReported = false;
-            FindMoved(t);
-        }
-
-        changedTransforms.Clear();
-
         // In the order of the collider list, as a pass over every collider would: the grid files colliders that
         // enter a cell in the order they are placed, and contacts are found in the grid's order.
-        for (var w = 0; w < movedWords; w++)
+        for (var w = 0; w < markedWords; w++)
         {
-            var bits = moved[w];
-            moved[w] = 0;
+            var bits = marked[w];
+            marked[w] = 0;
             while (bits != 0)
             {
-                Refresh(colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)]);
+                var c = colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)];
                 bits &= bits - 1;
+                if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer)
+                {
+                    Refresh(c);
+                }
             }
         }
 
-        movedWords = 0;
+        markedWords = 0;
     }
 
-    void ITransformWatcher.Changed(Transform transform) => changedTransforms.Add(transform);
+    void ITransformWatcher.Changed(Transform transform) => MarkBelow(transform);
 
-    /// <summary>Lists the colliders at or below a changed transform that moved, changed layer or changed shape.</summary>
-    private void FindMoved(Transform t)
+    /// <summary>Marks the colliders at or below a changed transform, to be placed again if they moved, changed layer or changed shape.</summary>
+    private void MarkBelow(Transform transform)
     {
         var own = 0;
-        for (var c = t.FirstCollider; c is not null; c = c.NextOnObject)
+        for (var c = transform.FirstCollider; c is not null; c = c.NextOnObject)
         {
             own++;
-            if (c.ShapeChanged || c.PoseStamp != PoseStamp(t) || c.GridLayer != c.SceneObject.Layer)
-            {
-                var word = c.WorldIndex >> 6;
-                if (word >= moved.Length)
-                {
-                    Array.Resize(ref moved, Math.Max(moved.Length * 2, word + 1));
-                }
-
-                moved[word] |= 1UL << c.WorldIndex;
-                movedWords = Math.Max(movedWords, word + 1);
-            }
+            Mark(c.WorldIndex);
         }
 
-        if (t.Watched == own)
+        if (transform.Watched == own)
         {
             return;
         }
 
-        var children = t.ChildList;
+        var children = transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].Watched > 0)
             {
-                FindMoved(children[i]);
+                MarkBelow(children[i]);
             }
+        }
+    }
+
+    private void Mark(int index)
+    {
+        var word = index >> 6;
+        if (word >= marked.Length)
+        {
+            Array.Resize(ref marked, Math.Max(marked.Length * 2, word + 1));
+        }
+
+        marked[word] |= 1UL << index;
+        markedWords = Math.Max(markedWords, word + 1);
+    }
+
+    private bool IsMarked(int index) => (index >> 6) < markedWords && (marked[index >> 6] & (1UL << index)) != 0;
+
+    private void Unmark(int index)
+    {
+        if ((index >> 6) < markedWords)
+        {
+            marked[index >> 6] &= ~(1UL << index);
         }
     }
 
@@ -256,8 +258,17 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        // The last collider takes the leaving one's place in the list, and its mark with it.
         var last = colliders.Count - 1;
         var moved = colliders[last];
+        var wasMarked = IsMarked(last);
+        Unmark(last);
+        Unmark(c.WorldIndex);
+        if (wasMarked && moved != c)
+        {
+            Mark(c.WorldIndex);
+        }
+
         colliders[c.WorldIndex] = moved;
         moved.WorldIndex = c.WorldIndex;
         colliders.RemoveAt(last);

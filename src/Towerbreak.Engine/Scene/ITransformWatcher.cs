@@ -6,9 +6,6 @@ namespace Towerbreak.Engine;
 /// </summary>
 internal interface ITransformWatcher
 {
-    /// <summary>
-    /// The transform, or its object's layer, changed; a change of a transform stands for its whole subtree. Told once
-    /// until the watcher clears <see cref="Transform.ChangeReported"/>.
-    /// </summary>
+    /// <summary>The transform, or its object's layer, changed; a change of a transform stands for its whole subtree.</summary>
     void Changed(Transform transform);
 }

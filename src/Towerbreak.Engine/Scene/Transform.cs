@@ -31,9 +31,6 @@ public sealed class Transform
     /// </summary>
     internal int Watched { get; private set; }
 
-    /// <summary>Set once a change is reported; the watcher clears it when it has dealt with the change.</summary>
-    internal bool ChangeReported { get; set; }
-
     /// <summary>The first of this object's colliders in its world's physics, which links the others.</summary>
     internal Collider? FirstCollider { get; set; }
 
@@ -317,9 +314,8 @@ public sealed class Transform
     /// <summary>Tells the watcher of a change here that is not a change of pose (the object's layer).</summary>
     internal void ReportChange()
     {
-        if (Watched > 0 && !ChangeReported)
+        if (Watched > 0)
         {
-            ChangeReported = true;
             SceneObject.World.TransformWatcher?.Changed(this);
         }
     }

@@ -65,6 +65,23 @@ public sealed class ColliderSyncTests
     }
 
     [Fact]
+    public void A_collider_moved_as_another_leaves_the_world_and_takes_its_place_in_the_list_is_found_where_it_went()
+    {
+        using var harness = new SceneHarness();
+        var leaving = Sphere(new Vector3(-5f, 0f, 0f), 0.25f, name: "Leaving");
+        Sphere(Vector3.Zero, 0.25f, name: "Staying");
+        var moving = Sphere(new Vector3(5f, 0f, 0f), 0.25f, name: "Moving");
+        harness.Step();
+
+        moving.Transform.Position = new Vector3(5f, 0f, 20f);
+        leaving.Enabled = false;
+        harness.Step();
+
+        Assert.Same(moving, Only(new Vector3(5f, 0f, 20f)));
+        Assert.Null(Only(new Vector3(5f, 0f, 0f)));
+    }
+
+    [Fact]
     public void A_change_of_layer_alone_is_seen_by_the_next_step()
     {
         using var harness = new SceneHarness();
