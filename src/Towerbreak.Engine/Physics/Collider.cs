@@ -52,6 +52,9 @@ public abstract class Collider : Component
 
     internal bool GridOversized { get; set; }
 
+    /// <summary>Where each of the grid's cells holds the collider in its list, for a collider filed under a few.</summary>
+    internal GridSlotArray GridSlots;
+
     /// <summary>The layer the broadphase filed the collider under.</summary>
     internal int GridLayer { get; set; }
 

@@ -151,23 +151,39 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         }
 
         // In the order of the collider list, as a pass over every collider would: the grid files colliders that
-        // enter a cell in the order they are placed, and contacts are found in the grid's order.
-        for (var w = 0; w < markedWords; w++)
+        // enter a cell in the order they are placed, and contacts are found in the grid's order. A collider that
+        // moved keeps its mark, as it will most likely move again, and while it is its transform's only one the
+        // transform stops reporting: a bullet costs what a pass over it would, and no more, until it stops.
+        var words = markedWords;
+        markedWords = 0;
+        for (var w = 0; w < words; w++)
         {
             var bits = marked[w];
-            marked[w] = 0;
+            var kept = 0UL;
             while (bits != 0)
             {
-                var c = colliders[(w << 6) + BitOperations.TrailingZeroCount(bits)];
+                var bit = bits & (~bits + 1);
                 bits &= bits - 1;
-                if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer)
+                var c = colliders[(w << 6) + BitOperations.TrailingZeroCount(bit)];
+                var t = c.Transform;
+                if (c.ShapeChanged || c.PoseStamp != PoseStamp(t) || c.GridLayer != c.SceneObject.Layer)
                 {
                     Refresh(c);
+                    kept |= bit;
+                    t.Followed = t.Watched == 1;
+                }
+                else
+                {
+                    t.Followed = false;
                 }
             }
-        }
 
-        markedWords = 0;
+            marked[w] = kept;
+            if (kept != 0)
+            {
+                markedWords = w + 1;
+            }
+        }
     }
 
     void ITransformWatcher.Changed(Transform transform) => MarkBelow(transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Towerbreak.Engine;
 
@@ -259,7 +260,13 @@ internal sealed partial class SpatialGrid
         z1 = CellOf(max.Z);
     }
 
-    private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -FarthestCell, FarthestCell);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellOf(float v)
+    {
+        // Multiplying by the inverse of a power of two is exact: the same cells as dividing, for less.
+        var cell = MathF.Floor(v * (1f / CellSize));
+        return cell >= FarthestCell ? FarthestCell : cell <= -FarthestCell ? -FarthestCell : float.IsNaN(cell) ? 0 : (int)cell;
+    }
 
     /// <summary>
     /// The cells' lists not in use. Each is handed out as long as the longest has grown (up to a limit), so that a
@@ -318,6 +325,7 @@ internal sealed partial class SpatialGrid
         public void Add(Collider c, int layer, ListPool lists)
         {
             var list = byLayer[layer] ??= lists.Take();
+            RememberSlot(c, list.Count);
             list.Add(c);
             lists.Grown(list);
             occupied |= 1 << layer;
@@ -330,11 +338,13 @@ internal sealed partial class SpatialGrid
                 return;
             }
 
-            var i = list.IndexOf(c);
+            var i = SlotOf(list, c);
             if (i >= 0)
             {
-                list[i] = list[^1];
+                var last = list[^1];
+                list[i] = last;
                 list.RemoveAt(list.Count - 1);
+                RememberSlot(last, i);
             }
 
             if (list.Count == 0)
@@ -343,6 +353,47 @@ internal sealed partial class SpatialGrid
                 byLayer[layer] = null;
                 lists.Put(list);
             }
+        }
+
+        /// <summary>
+        /// Where the collider sits in the list: a collider filed under a few cells remembers its place in each, so
+        /// leaving a crowded cell costs no search; a larger one is looked for, by reference (a list's IndexOf would
+        /// ask every element's Equals, a virtual call each).
+        /// </summary>
+        private int SlotOf(List<Collider> list, Collider c)
+        {
+            var filing = FilingOf(c);
+            if (filing >= 0 && c.GridSlots[filing] is var slot && (uint)slot < (uint)list.Count && ReferenceEquals(list[slot], c))
+            {
+                return slot;
+            }
+
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (ReferenceEquals(list[i], c))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+
+        private void RememberSlot(Collider c, int slot)
+        {
+            var filing = FilingOf(c);
+            if (filing >= 0)
+            {
+                c.GridSlots[filing] = slot;
+            }
+        }
+
+        /// <summary>Which of its few cells this one is for the collider, or -1 when it is filed under more.</summary>
+        private int FilingOf(Collider c)
+        {
+            var (x0, z0, x1, z1) = c.GridCells;
+            var width = x1 - x0 + 1;
+            return width * (z1 - z0 + 1) <= GridSlotArray.Length ? ((Z - z0) * width) + (X - x0) : -1;
         }
 
         public void Collect(int layerMask, int mark, List<Collider> results)

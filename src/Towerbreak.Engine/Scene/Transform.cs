@@ -34,6 +34,12 @@ public sealed class Transform
     /// <summary>The first of this object's colliders in its world's physics, which links the others.</summary>
     internal Collider? FirstCollider { get; set; }
 
+    /// <summary>
+    /// Set by the watcher while it looks at what it watches here at every turn anyway: changes then go untold. Any
+    /// change in what is watched here clears it.
+    /// </summary>
+    internal bool Followed { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -308,13 +314,14 @@ public sealed class Transform
         for (var t = this; t is not null; t = t.Parent)
         {
             t.Watched += count;
+            t.Followed = false;
         }
     }
 
     /// <summary>Tells the watcher of a change here that is not a change of pose (the object's layer).</summary>
     internal void ReportChange()
     {
-        if (Watched > 0)
+        if (Watched > 0 && !Followed)
         {
             SceneObject.World.TransformWatcher?.Changed(this);
         }

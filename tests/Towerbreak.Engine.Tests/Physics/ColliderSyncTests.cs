@@ -28,7 +28,7 @@ public sealed class ColliderSyncTests
         ball.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
         var sphere = ball.AddComponent<SphereCollider>();
         sphere.Radius = 0.25f;
-        harness.Step();
+        harness.StepPhysics();
         Assert.Same(sphere, Only(new Vector3(2f, 0f, 0f)));
 
         switch (change)
@@ -44,22 +44,22 @@ public sealed class ColliderSyncTests
                 break;
             case "it is moved under a parent that then moves":
                 ball.Transform.SetParent(other.Transform, worldPositionStays: false);
-                harness.Step();
+                harness.StepPhysics();
                 other.Transform.Position += new Vector3(0f, 0f, 30f);
                 break;
             case "its parent is moved under another that then moves":
                 middle.Transform.SetParent(other.Transform, worldPositionStays: false);
-                harness.Step();
+                harness.StepPhysics();
                 other.Transform.Position += new Vector3(0f, 0f, 30f);
                 break;
             default:
                 ball.Transform.SetParent(null);
-                harness.Step();
+                harness.StepPhysics();
                 ball.Transform.Position = new Vector3(0f, 0f, 30f);
                 break;
         }
 
-        harness.Step();
+        harness.StepPhysics();
         Assert.Null(Only(new Vector3(2f, 0f, 0f)));
         Assert.Same(sphere, Only(sphere.Transform.Position));
     }
@@ -71,14 +71,60 @@ public sealed class ColliderSyncTests
         var leaving = Sphere(new Vector3(-5f, 0f, 0f), 0.25f, name: "Leaving");
         Sphere(Vector3.Zero, 0.25f, name: "Staying");
         var moving = Sphere(new Vector3(5f, 0f, 0f), 0.25f, name: "Moving");
-        harness.Step();
+        harness.StepPhysics();
 
         moving.Transform.Position = new Vector3(5f, 0f, 20f);
         leaving.Enabled = false;
-        harness.Step();
+        harness.StepPhysics();
 
         Assert.Same(moving, Only(new Vector3(5f, 0f, 20f)));
         Assert.Null(Only(new Vector3(5f, 0f, 0f)));
+    }
+
+    [Theory]
+    [InlineData("stops and moves again")]
+    [InlineData("gets a child collider as it moves on")]
+    [InlineData("gets a second collider as it moves on")]
+    public void A_collider_that_moves_every_step_is_found_where_it_went_after_a_change_of_pace_or_of_what_it_carries(string change)
+    {
+        // One physics step a frame, so that the collider moves in every step and its transform stops reporting.
+        using var harness = new SceneHarness(frameSeconds: GameClock.DefaultFixedDeltaTime);
+        var runner = Sphere(Vector3.Zero, 0.25f, name: "Runner");
+        for (var z = 1; z <= 5; z++)
+        {
+            runner.Transform.Position = new Vector3(0f, 0f, z);
+            harness.Step();
+        }
+
+        Assert.True(runner.Transform.Followed);
+        Collider carried = runner;
+        switch (change)
+        {
+            case "stops and moves again":
+                harness.Step(3);
+                break;
+            case "gets a child collider as it moves on":
+                carried = Sphere(Vector3.Zero, 0.25f, name: "Child");
+                carried.Transform.SetParent(runner.Transform, worldPositionStays: false);
+                carried.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+                break;
+            default:
+                var second = runner.SceneObject.AddComponent<BoxCollider>();
+                second.Center = new Vector3(2f, 0f, 0f);
+                second.Size = new Vector3(0.5f, 0.5f, 0.5f);
+                carried = second;
+                break;
+        }
+
+        runner.Transform.Position = new Vector3(0f, 0f, 20f);
+        harness.Step();
+
+        Assert.Same(runner, Only(new Vector3(0f, 0f, 20f)));
+        if (carried != runner)
+        {
+            Assert.Same(carried, Only(new Vector3(2f, 0f, 20f)));
+            Assert.Null(Only(new Vector3(2f, 0f, 5f)));
+        }
     }
 
     [Fact]
@@ -87,12 +133,12 @@ public sealed class ColliderSyncTests
         using var harness = new SceneHarness();
         TestLayers.Define();
         var box = Box(Vector3.Zero, Vector3.One, TestLayers.Wall);
-        harness.Step();
+        harness.StepPhysics();
         var buffer = new Collider[2];
         Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer, 1 << TestLayers.Wall));
 
         box.SceneObject.Layer = TestLayers.Floor;
-        harness.Step();
+        harness.StepPhysics();
 
         Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer, 1 << TestLayers.Wall));
         Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 0.5f, buffer, 1 << TestLayers.Floor));
@@ -146,7 +192,7 @@ public sealed class ColliderSyncTests
 
         SceneObject.Destroy(top);
         second.SceneObject.SetActive(false);
-        harness.Step();
+        harness.StepPhysics();
         Assert.Equal((0, 0), (middle.Transform.Watched, other.Transform.Watched));
 
         (int Top, int Middle, int Other) Counts() => (top.Transform.Watched, middle.Transform.Watched, other.Transform.Watched);
