@@ -318,7 +318,7 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Tells the watcher of a change here that is not a change of pose (the object's layer).</summary>
+    /// <summary>Tells the watcher of a change here (of pose, place or the object's layer), unless it follows this transform anyway.</summary>
     internal void ReportChange()
     {
         if (Watched > 0 && !Followed)
