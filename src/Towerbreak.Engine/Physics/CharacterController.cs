@@ -240,7 +240,7 @@ public sealed class CharacterController : Collider
         }
 
         var probe = contact + (Vector3.UnitY * 0.02f) + (Vector3.Normalize(inward) * 0.02f);
-        return Geometry.PointDistance(other.Shape, probe, out _) > 0
-            && r - Geometry.PointDistance(other.Shape, liftedFoot, out _) <= SkinWidth + 0.02f;
+        return Geometry.Distance(other.Shape, probe) > 0
+            && r - Geometry.Distance(other.Shape, liftedFoot) <= SkinWidth + 0.02f;
     }
 }
