@@ -143,13 +143,21 @@ public sealed class CharacterController : Collider
         {
             var (bottom, top, r) = Core(position, scale);
             var reach = new Vector3(r + SkinWidth);
-            var candidates = physics.Candidates(Vector3.Min(bottom, top) - reach, Vector3.Max(bottom, top) + reach, physics.Matrix.MaskFor(layer));
+            var low = Vector3.Min(bottom, top) - reach;
+            var high = Vector3.Max(bottom, top) + reach;
+            var candidates = physics.Candidates(low, high, physics.Matrix.MaskFor(layer));
+
+            // A collider whose box stays clear of the capsule's reach (by more than rounding) cannot touch it.
+            var clear = new Vector3(1e-3f + (1e-5f * MathF.Max(MathF.Abs(position.X), MathF.Max(MathF.Abs(position.Y), MathF.Abs(position.Z)))));
+            low -= clear;
+            high += clear;
             var pushed = false;
             var samples = Math.Max(2, (int)MathF.Ceiling(Vector3.Distance(bottom, top) / (r * 0.5f)) + 1);
             for (var i = 0; i < candidates.Count; i++)
             {
                 var other = candidates[i];
-                if (other == this || other.IsTrigger || other.SceneObject == SceneObject || !physics.Matrix.Interact(layer, other.SceneObject.Layer))
+                if (other == this || other.IsTrigger || other.SceneObject == SceneObject || !physics.Matrix.Interact(layer, other.SceneObject.Layer)
+                    || !PhysicsWorld.BoxesTouch(low, high, other.Shape.Min, other.Shape.Max))
                 {
                     continue;
                 }
@@ -232,7 +240,7 @@ public sealed class CharacterController : Collider
         }
 
         var probe = contact + (Vector3.UnitY * 0.02f) + (Vector3.Normalize(inward) * 0.02f);
-        return Geometry.PointDistance(other.Shape, probe, out _) > 0
-            && r - Geometry.PointDistance(other.Shape, liftedFoot, out _) <= SkinWidth + 0.02f;
+        return Geometry.Distance(other.Shape, probe) > 0
+            && r - Geometry.Distance(other.Shape, liftedFoot) <= SkinWidth + 0.02f;
     }
 }

@@ -52,6 +52,9 @@ public abstract class Collider : Component
 
     internal bool GridOversized { get; set; }
 
+    /// <summary>Where each of the grid's cells holds the collider in its list, for a collider filed under a few.</summary>
+    internal GridSlotArray GridSlots;
+
     /// <summary>The layer the broadphase filed the collider under.</summary>
     internal int GridLayer { get; set; }
 
@@ -70,8 +73,16 @@ public abstract class Collider : Component
 
     internal bool ShapeChanged { get; set; } = true;
 
-    /// <summary>Shape centre at the end of the previous physics step, for the swept contact test.</summary>
+    /// <summary>
+    /// Shape centre at the end of the physics step counted by <see cref="SweepStart"/>, for the swept contact test;
+    /// recorded when the shape is first placed after a step, so a collider that stays put costs nothing.
+    /// </summary>
     internal Vector3 PreviousCenter { get; set; }
+
+    internal int SweepStart { get; set; }
+
+    /// <summary>The next of its object's colliders in the world, after <see cref="Transform.FirstCollider"/>.</summary>
+    internal Collider? NextOnObject { get; set; }
 
     /// <summary>Jitter's copy of a solid collider's shape (null for triggers).</summary>
     internal RigidBodyShape? SolidShape { get; set; }

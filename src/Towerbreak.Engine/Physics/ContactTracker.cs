@@ -133,7 +133,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         for (var t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
-            var sweep = PhysicsWorld.Sweep(trigger);
+            var sweep = physics.Sweep(trigger);
             var min = trigger.Shape.Min + Vector3.Min(sweep, Vector3.Zero);
             var max = trigger.Shape.Max + Vector3.Max(sweep, Vector3.Zero);
             var layer = trigger.SceneObject.Layer;
@@ -149,7 +149,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 }
 
                 // The hierarchy walk comes after the box test: most candidates of a cell are nowhere near.
-                var otherSweep = PhysicsWorld.Sweep(other);
+                var otherSweep = physics.Sweep(other);
                 var otherMin = other.Shape.Min + Vector3.Min(otherSweep, Vector3.Zero);
                 var otherMax = other.Shape.Max + Vector3.Max(otherSweep, Vector3.Zero);
                 if (!PhysicsWorld.BoxesTouch(min, max, otherMin, otherMax)

@@ -33,13 +33,22 @@ internal static class Geometry
         {
             ShapeKind.Sphere => RoundDistance(p, s.Center, s.Radius, out normal),
             ShapeKind.Capsule => RoundDistance(p, ClosestOnSegment(p, s.A, s.B), s.Radius, out normal),
-            ShapeKind.Box => BoxDistance(s, p, out normal),
+            ShapeKind.Box => BoxDistance(s, p, wantNormal: true, out normal),
             _ => HullDistance(s.Hull!, p, out normal),
         };
     }
 
+    /// <summary><see cref="PointDistance"/> for callers that do not need the normal, which for a box costs a rotation.</summary>
+    public static float Distance(in WorldShape s, Vector3 p) => s.Kind switch
+    {
+        ShapeKind.Sphere => RoundDistance(p, s.Center, s.Radius, out _),
+        ShapeKind.Capsule => RoundDistance(p, ClosestOnSegment(p, s.A, s.B), s.Radius, out _),
+        ShapeKind.Box => BoxDistance(s, p, wantNormal: false, out _),
+        _ => HullDistance(s.Hull!, p, out _),
+    };
+
     public static bool SphereOverlaps(in WorldShape s, Vector3 center, float radius) =>
-        PointDistance(s, center, out _) <= radius + ContactTolerance;
+        Distance(s, center) <= radius + ContactTolerance;
 
     /// <summary>
     /// First entry of a ray into the shape within <paramref name="maxDistance"/>. A ray that starts inside the
@@ -49,7 +58,7 @@ internal static class Geometry
     {
         normal = default;
         distance = float.PositiveInfinity;
-        if (PointDistance(s, origin, out _) < 0)
+        if (StartsInside(s, origin))
         {
             return false;
         }
@@ -85,6 +94,20 @@ internal static class Geometry
         return hit && distance <= maxDistance;
     }
 
+    /// <summary>
+    /// Whether the point lies strictly inside the shape, as a negative <see cref="PointDistance"/> says, without the
+    /// normal and without the distance to a hull, which outside its faces takes GJK.
+    /// </summary>
+    private static bool StartsInside(in WorldShape s, Vector3 p) => s.Kind switch
+    {
+        ShapeKind.Sphere => RoundDistance(p, s.Center, s.Radius, out _) < 0,
+        ShapeKind.Capsule => RoundDistance(p, ClosestOnSegment(p, s.A, s.B), s.Radius, out _) < 0,
+
+        // The box's own test already refuses a ray from inside: it enters the box behind its origin.
+        ShapeKind.Box => false,
+        _ => s.Hull!.MaxPlaneDistance(p, out _) < 0,
+    };
+
     /// <summary>Whether two shapes touch, each optionally stretched back along its motion of this step.</summary>
     public static bool Overlaps(in WorldShape a, Vector3 sweepA, in WorldShape b, Vector3 sweepB)
     {
@@ -113,7 +136,7 @@ internal static class Geometry
         return length - radius;
     }
 
-    private static float BoxDistance(in WorldShape s, Vector3 p, out Vector3 normal)
+    private static float BoxDistance(in WorldShape s, Vector3 p, bool wantNormal, out Vector3 normal)
     {
         var inverse = Quaternion.Conjugate(s.Rotation);
         var local = Vector3.Transform(p - s.Center, inverse);
@@ -123,7 +146,7 @@ internal static class Geometry
         var outsideLength = outside.Length();
         if (outsideLength > 0)
         {
-            normal = Vector3.Transform(outside / outsideLength, s.Rotation);
+            normal = wantNormal ? Vector3.Transform(outside / outsideLength, s.Rotation) : default;
             return outsideLength;
         }
 
@@ -149,7 +172,7 @@ internal static class Geometry
             depth = dz;
         }
 
-        normal = Vector3.Transform(localNormal, s.Rotation);
+        normal = wantNormal ? Vector3.Transform(localNormal, s.Rotation) : default;
         return -depth;
     }
 

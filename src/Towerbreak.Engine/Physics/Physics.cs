@@ -17,7 +17,7 @@ public static class Physics
 
     /// <summary>
     /// Whether every query first brings colliders up to date with transforms moved since the last step. Off by
-    /// default: it costs a pass over all colliders per query.
+    /// default: it costs a look at every collider whose transform changed since, per query.
     /// </summary>
     public static bool AutoSyncTransforms
     {

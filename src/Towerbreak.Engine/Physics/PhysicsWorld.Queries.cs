@@ -36,11 +36,15 @@ internal sealed partial class PhysicsWorld
         return count;
     }
 
+    /// <summary>
+    /// The nearest collider the ray enters, of equally near ones the one that joined the world first. The ray walks
+    /// the grid's cells from its origin outwards and stops at the first cell that starts beyond the nearest hit.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
         var length = direction.Length();
-        if (length < 1e-12f || maxDistance <= 0 || float.IsNaN(maxDistance))
+        if (length < 1e-12f || maxDistance <= 0 || float.IsNaN(maxDistance) || !float.IsFinite(origin.X + origin.Y + origin.Z))
         {
             return false;
         }
@@ -51,24 +55,33 @@ internal sealed partial class PhysicsWorld
         }
 
         direction /= length;
-        var reach = MathF.Min(maxDistance, RayReach(origin));
-        var end = origin + direction * reach;
-        var candidates = Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end), mask);
+        var ray = new RaySlab(origin, direction);
+        var candidates = candidateLists.Count > 0 ? candidateLists.Pop() : new List<Collider>(64);
+        var walk = grid.StartRay(origin, direction, maxDistance, mask, candidates);
+        Collider? nearest = null;
         var best = float.PositiveInfinity;
-        for (var i = 0; i < candidates.Count; i++)
+        do
         {
-            var c = candidates[i];
-            if (Accepts(c, mask, hitTriggers)
-                && Geometry.Raycast(c.Shape, origin, direction, maxDistance, out var distance, out var normal)
-                && distance < best)
+            for (var i = 0; i < candidates.Count; i++)
             {
-                best = distance;
-                hit = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + direction * distance };
+                var c = candidates[i];
+                if (Accepts(c, mask, hitTriggers)
+                    && ray.MayEnter(c.Shape.Min, c.Shape.Max, MathF.Min(best, maxDistance))
+                    && Geometry.Raycast(c.Shape, origin, direction, maxDistance, out var distance, out var normal)
+                    && (distance < best || (distance == best && c.Id < nearest!.Id)))
+                {
+                    best = distance;
+                    nearest = c;
+                    hit = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + direction * distance };
+                }
             }
+
+            candidates.Clear();
         }
+        while (walk.Entry <= best + RaySlab.Slack && grid.NextRayCell(ref walk, mask, candidates));
 
         Return(candidates);
-        return best < float.PositiveInfinity;
+        return nearest is not null;
     }
 
     /// <summary>Colliders filed near the box; hand the list back with <see cref="Return"/>.</summary>
@@ -87,24 +100,4 @@ internal sealed partial class PhysicsWorld
 
     private static bool Accepts(Collider c, int mask, bool hitTriggers) =>
         (mask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
-
-    /// <summary>How far a ray can go before it leaves the box around every collider; an endless ray stops there.</summary>
-    private float RayReach(Vector3 origin)
-    {
-        if (colliders.Count == 0)
-        {
-            return 0;
-        }
-
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            min = Vector3.Min(min, colliders[i].Shape.Min);
-            max = Vector3.Max(max, colliders[i].Shape.Max);
-        }
-
-        var far = Vector3.Max(Vector3.Abs(min - origin), Vector3.Abs(max - origin));
-        return far.Length() + 1f;
-    }
 }

@@ -10,9 +10,10 @@ namespace Towerbreak.Engine;
 /// up to date with their transforms, step Jitter's rigid bodies, write the bodies' poses back, then find and raise
 /// contacts. Jitter simulates the solid shapes; triggers, queries and the character controller use the engine's own
 /// exact tests over a spatial grid that holds every collider (Jitter's tree re-files a moved proxy at a cost of
-/// microseconds, too much for hundreds of fast small triggers a step).
+/// microseconds, too much for hundreds of fast small triggers a step). Transforms report their changes, so a step
+/// looks only at colliders that may have moved: still scenery costs nothing.
 /// </summary>
-internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
+internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransformWatcher
 {
     /// <summary>A collider that jumps further than this between steps was placed, not moved: it sweeps nothing.</summary>
     private const float TeleportDistance = 10f;
@@ -27,8 +28,17 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly ContactTracker contacts;
     private int nextId;
 
-    private PhysicsWorld()
+    /// <summary>Steps ended so far: a collider placed since the last of them sweeps from where that step left it.</summary>
+    private int stepsEnded;
+
+    // A bit per place in the collider list, set when the collider's transform (or an ancestor) reports a change:
+    // the next sync looks at these colliders only. Setting a bit stores no reference, so a report costs little.
+    private ulong[] marked = new ulong[4];
+    private int markedWords;
+
+    private PhysicsWorld(World world)
     {
+        world.TransformWatcher = this;
         // Jitter finds pairs in a hash set whose order follows the process's randomised hash seed; the regular
         // solver takes contacts in that order, so the same seed would play out differently from run to run.
         jitter = new Jitter2.World
@@ -37,6 +47,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             SolveMode = Jitter2.SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this)
         };
+        JitterPairTable.StartSmall(jitter.DynamicTree);
         contacts = new ContactTracker(this);
     }
 
@@ -62,7 +73,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Ground-plane cells of the broadphase that are in use.</summary>
     internal int GridCells => grid.CellCount;
 
-    public static PhysicsWorld For(World world) => world.GetService(static _ => new PhysicsWorld(), FramePhase.Physics);
+    /// <summary>Slots of Jitter's table of overlapping pairs.</summary>
+    internal int PairTableSlots => jitter.DynamicTree.HashSetInfo.TotalSize;
+
+    public static PhysicsWorld For(World world) => world.GetService(static w => new PhysicsWorld(w), FramePhase.Physics);
 
     public void Run(World world)
     {
@@ -89,10 +103,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         t = profile is null ? 0 : FrameProfile.Now;
         WriteBackBodies();
         contacts.Detect();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            colliders[i].PreviousCenter = colliders[i].Shape.Center;
-        }
+        stepsEnded++;
 
         profile?.Add("Physics contacts", null, t);
         t = profile is null ? 0 : FrameProfile.Now;
@@ -111,7 +122,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             var c = joinedSinceStep[i];
             if (c.InWorld)
             {
-                c.PreviousCenter = c.Shape.Center;
+                StartSweep(c);
             }
         }
 
@@ -139,13 +150,88 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             bodies[i].SyncToBody();
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        // In the order of the collider list, as a pass over every collider would: the grid files colliders that
+        // enter a cell in the order they are placed, and contacts are found in the grid's order. A collider that
+        // moved keeps its mark, as it will most likely move again, and while it is its transform's only one the
+        // transform stops reporting: a bullet costs what a pass over it would, and no more, until it stops.
+        var words = markedWords;
+        markedWords = 0;
+        for (var w = 0; w < words; w++)
         {
-            var c = colliders[i];
-            if (c.ShapeChanged || c.PoseStamp != PoseStamp(c.Transform) || c.GridLayer != c.SceneObject.Layer)
+            var bits = marked[w];
+            var kept = 0UL;
+            while (bits != 0)
             {
-                Refresh(c);
+                var bit = bits & (~bits + 1);
+                bits &= bits - 1;
+                var c = colliders[(w << 6) + BitOperations.TrailingZeroCount(bit)];
+                var t = c.Transform;
+                if (c.ShapeChanged || c.PoseStamp != PoseStamp(t) || c.GridLayer != c.SceneObject.Layer)
+                {
+                    Refresh(c);
+                    kept |= bit;
+                    t.Followed = t.Watched == 1;
+                }
+                else
+                {
+                    t.Followed = false;
+                }
             }
+
+            marked[w] = kept;
+            if (kept != 0)
+            {
+                markedWords = w + 1;
+            }
+        }
+    }
+
+    void ITransformWatcher.Changed(Transform transform) => MarkBelow(transform);
+
+    /// <summary>Marks the colliders at or below a changed transform, to be placed again if they moved, changed layer or changed shape.</summary>
+    private void MarkBelow(Transform transform)
+    {
+        var own = 0;
+        for (var c = transform.FirstCollider; c is not null; c = c.NextOnObject)
+        {
+            own++;
+            Mark(c.WorldIndex);
+        }
+
+        if (transform.Watched == own)
+        {
+            return;
+        }
+
+        var children = transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Watched > 0)
+            {
+                MarkBelow(children[i]);
+            }
+        }
+    }
+
+    private void Mark(int index)
+    {
+        var word = index >> 6;
+        if (word >= marked.Length)
+        {
+            Array.Resize(ref marked, Math.Max(marked.Length * 2, word + 1));
+        }
+
+        marked[word] |= 1UL << index;
+        markedWords = Math.Max(markedWords, word + 1);
+    }
+
+    private bool IsMarked(int index) => (index >> 6) < markedWords && (marked[index >> 6] & (1UL << index)) != 0;
+
+    private void Unmark(int index)
+    {
+        if ((index >> 6) < markedWords)
+        {
+            marked[index >> 6] &= ~(1UL << index);
         }
     }
 
@@ -164,7 +250,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.PoseStamp = PoseStamp(c.Transform);
         c.LastScale = c.Transform.LossyScale;
         c.ShapeChanged = false;
-        c.PreviousCenter = c.Shape.Center;
+        StartSweep(c);
+        var transform = c.Transform;
+        transform.Watch(1);
+        c.NextOnObject = transform.FirstCollider;
+        transform.FirstCollider = c;
         joinedSinceStep.Add(c);
         grid.Add(c);
         if (c.IsTrigger)
@@ -184,13 +274,23 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
+        // The last collider takes the leaving one's place in the list, and its mark with it.
         var last = colliders.Count - 1;
         var moved = colliders[last];
+        var wasMarked = IsMarked(last);
+        Unmark(last);
+        Unmark(c.WorldIndex);
+        if (wasMarked && moved != c)
+        {
+            Mark(c.WorldIndex);
+        }
+
         colliders[c.WorldIndex] = moved;
         moved.WorldIndex = c.WorldIndex;
         colliders.RemoveAt(last);
         c.WorldIndex = -1;
         c.Id = 0;
+        Unlink(c);
         if (c.IsTrigger)
         {
             triggers.Remove(c);
@@ -211,6 +311,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var t = c.Transform;
         var scale = t.LossyScale;
         var (oldMin, oldMax) = (c.Shape.Min, c.Shape.Max);
+        if (c.SweepStart != stepsEnded)
+        {
+            StartSweep(c);
+        }
+
         c.Shape = c.ComputeShape(t);
         if (!c.IsTrigger && c.AttachedRigidbody is null)
         {
@@ -402,10 +507,44 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.SolidShape = null;
     }
 
-    internal static Vector3 Sweep(Collider c)
+    /// <summary>The collider's motion since the end of the last step, backwards: from where it is to where it was.</summary>
+    internal Vector3 Sweep(Collider c)
     {
+        if (c.SweepStart != stepsEnded)
+        {
+            return Vector3.Zero;
+        }
+
         var sweep = c.PreviousCenter - c.Shape.Center;
         return sweep.LengthSquared() > TeleportDistance * TeleportDistance ? Vector3.Zero : sweep;
+    }
+
+    private static void Unlink(Collider c)
+    {
+        var transform = c.Transform;
+        transform.Watch(-1);
+        if (transform.FirstCollider == c)
+        {
+            transform.FirstCollider = c.NextOnObject;
+        }
+        else
+        {
+            var before = transform.FirstCollider;
+            while (before!.NextOnObject != c)
+            {
+                before = before.NextOnObject;
+            }
+
+            before.NextOnObject = c.NextOnObject;
+        }
+
+        c.NextOnObject = null;
+    }
+
+    private void StartSweep(Collider c)
+    {
+        c.PreviousCenter = c.Shape.Center;
+        c.SweepStart = stepsEnded;
     }
 
     /// <summary>Keeps Jitter from pairing solid shapes whose layers do not meet or that belong to one body.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Towerbreak.Engine;
 
@@ -7,13 +8,22 @@ namespace Towerbreak.Engine;
 /// cover. Scenes spread over the ground rather than up, so height is left to the exact tests; filing by layer lets a
 /// query skip whole layers it does not want (a layer set apart from itself never looks at itself). Moving a collider
 /// costs nothing until its box crosses into another cell; colliders too large to file cheaply (a whole-level floor)
-/// sit in one list every query sees. A cell that empties is put aside for reuse, so the grid holds the places in use
-/// now, not every place an object ever passed through, and crossing from cell to cell allocates nothing.
+/// sit in one list every query sees. A cell that empties is put aside for reuse, and so is the list of a layer that
+/// empties in a cell, so the grid holds the places in use now, not every place an object ever passed through. Lists
+/// are handed out as long as the longest one has had to be, so crossing from cell to cell allocates nothing soon after
+/// the busiest moment so far.
 /// </summary>
-internal sealed class SpatialGrid
+internal sealed partial class SpatialGrid
 {
     private const float CellSize = 4f;
     private const int MaxFiledCells = 64;
+
+    // A cell's list of one layer starts this long and is handed out at most this long; beyond it, a list grows alone.
+    private const int ShortestList = 32;
+    private const int LongestHandedOut = 1024;
+
+    /// <summary>Cells further out than this on an axis are one cell, the last, so that no cell number overflows.</summary>
+    private const int FarthestCell = 1_000_000;
 
     /// <summary>
     /// Cells within this many of the origin on each axis (a square of almost 400 m, far more than a level) sit in an
@@ -27,8 +37,16 @@ internal sealed class SpatialGrid
     /// <summary>Every cell in use; queries wider than the filed area walk this.</summary>
     private readonly List<Cell> cells = [];
     private readonly Stack<Cell> spare = new();
+    private readonly ListPool lists = new();
     private readonly List<Collider> oversized = [];
     private int queryMark;
+
+    // The cells in use lie within these; a cell released on the edge leaves them wider than needed until a ray asks.
+    private int minX;
+    private int minZ;
+    private int maxX;
+    private int maxZ;
+    private bool boundsStale;
 
     /// <summary>Cells in use, near and far.</summary>
     public int CellCount => cells.Count;
@@ -51,7 +69,7 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                GetOrAdd(x, z).Add(c, layer);
+                GetOrAdd(x, z).Add(c, layer, lists);
             }
         }
     }
@@ -74,7 +92,7 @@ internal sealed class SpatialGrid
                     continue;
                 }
 
-                cell.Remove(c, c.GridLayer);
+                cell.Remove(c, c.GridLayer, lists);
                 if (cell.IsEmpty)
                 {
                     Release(cell);
@@ -98,15 +116,7 @@ internal sealed class SpatialGrid
     public void Query(Vector3 min, Vector3 max, int layerMask, List<Collider> results)
     {
         var mark = ++queryMark;
-        foreach (var c in oversized)
-        {
-            if ((layerMask & (1 << c.GridLayer)) != 0)
-            {
-                c.QueryMark = mark;
-                results.Add(c);
-            }
-        }
-
+        CollectOversized(layerMask, mark, results);
         if (!float.IsFinite(min.X) || !float.IsFinite(min.Z) || !float.IsFinite(max.X) || !float.IsFinite(max.Z))
         {
             return;
@@ -132,6 +142,18 @@ internal sealed class SpatialGrid
             for (var x = x0; x <= x1; x++)
             {
                 Get(x, z)?.Collect(layerMask, mark, results);
+            }
+        }
+    }
+
+    private void CollectOversized(int layerMask, int mark, List<Collider> results)
+    {
+        foreach (var c in oversized)
+        {
+            if ((layerMask & (1 << c.GridLayer)) != 0)
+            {
+                c.QueryMark = mark;
+                results.Add(c);
             }
         }
     }
@@ -166,6 +188,7 @@ internal sealed class SpatialGrid
             far[Key(x, z)] = cell;
         }
 
+        Widen(x, z);
         cells.Add(cell);
         return cell;
     }
@@ -182,11 +205,51 @@ internal sealed class SpatialGrid
             far.Remove(Key(cell.X, cell.Z));
         }
 
+        if (cell.X == minX || cell.X == maxX || cell.Z == minZ || cell.Z == maxZ)
+        {
+            boundsStale = true;
+        }
+
         var last = cells[^1];
         cells[cell.Index] = last;
         last.Index = cell.Index;
         cells.RemoveAt(cells.Count - 1);
         spare.Push(cell);
+    }
+
+    private void Widen(int x, int z)
+    {
+        if (cells.Count == 0)
+        {
+            (minX, minZ, maxX, maxZ) = (x, z, x, z);
+            boundsStale = false;
+        }
+        else if (!boundsStale)
+        {
+            minX = Math.Min(minX, x);
+            minZ = Math.Min(minZ, z);
+            maxX = Math.Max(maxX, x);
+            maxZ = Math.Max(maxZ, z);
+        }
+    }
+
+    private void RefreshBounds()
+    {
+        if (!boundsStale)
+        {
+            return;
+        }
+
+        (minX, minZ, maxX, maxZ) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        foreach (var cell in cells)
+        {
+            minX = Math.Min(minX, cell.X);
+            minZ = Math.Min(minZ, cell.Z);
+            maxX = Math.Max(maxX, cell.X);
+            maxZ = Math.Max(maxZ, cell.Z);
+        }
+
+        boundsStale = false;
     }
 
     private static void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
@@ -197,7 +260,45 @@ internal sealed class SpatialGrid
         z1 = CellOf(max.Z);
     }
 
-    private static int CellOf(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellOf(float v)
+    {
+        // Multiplying by the inverse of a power of two is exact: the same cells as dividing, for less.
+        var cell = MathF.Floor(v * (1f / CellSize));
+        return cell >= FarthestCell ? FarthestCell : cell <= -FarthestCell ? -FarthestCell : float.IsNaN(cell) ? 0 : (int)cell;
+    }
+
+    /// <summary>
+    /// The cells' lists not in use. Each is handed out as long as the longest has grown (up to a limit), so that a
+    /// busy place that a short list comes to is not where lists keep growing: once the busiest moment has been seen,
+    /// each list grows at most once more, the first time it is handed out again.
+    /// </summary>
+    private sealed class ListPool
+    {
+        private readonly Stack<List<Collider>> spare = new();
+        private int length = ShortestList;
+
+        public List<Collider> Take()
+        {
+            var list = spare.Count > 0 ? spare.Pop() : new List<Collider>(length);
+            if (list.Capacity < length)
+            {
+                list.Capacity = length;
+            }
+
+            return list;
+        }
+
+        public void Put(List<Collider> list) => spare.Push(list);
+
+        public void Grown(List<Collider> list)
+        {
+            if (list.Capacity > length)
+            {
+                length = Math.Min(list.Capacity, LongestHandedOut);
+            }
+        }
+    }
 
     /// <summary>The colliders of one cell, a list per layer, with a bit per layer that has any.</summary>
     private sealed class Cell
@@ -221,31 +322,78 @@ internal sealed class SpatialGrid
             Index = index;
         }
 
-        public void Add(Collider c, int layer)
+        public void Add(Collider c, int layer, ListPool lists)
         {
-            var list = byLayer[layer] ??= new List<Collider>(32);
+            var list = byLayer[layer] ??= lists.Take();
+            RememberSlot(c, list.Count);
             list.Add(c);
+            lists.Grown(list);
             occupied |= 1 << layer;
         }
 
-        public void Remove(Collider c, int layer)
+        public void Remove(Collider c, int layer, ListPool lists)
         {
             if (byLayer[layer] is not { } list)
             {
                 return;
             }
 
-            var i = list.IndexOf(c);
+            var i = SlotOf(list, c);
             if (i >= 0)
             {
-                list[i] = list[^1];
+                var last = list[^1];
+                list[i] = last;
                 list.RemoveAt(list.Count - 1);
+                RememberSlot(last, i);
             }
 
             if (list.Count == 0)
             {
                 occupied &= ~(1 << layer);
+                byLayer[layer] = null;
+                lists.Put(list);
             }
+        }
+
+        /// <summary>
+        /// Where the collider sits in the list: a collider filed under a few cells remembers its place in each, so
+        /// leaving a crowded cell costs no search; a larger one is looked for, by reference (a list's IndexOf would
+        /// ask every element's Equals, a virtual call each).
+        /// </summary>
+        private int SlotOf(List<Collider> list, Collider c)
+        {
+            var filing = FilingOf(c);
+            if (filing >= 0 && c.GridSlots[filing] is var slot && (uint)slot < (uint)list.Count && ReferenceEquals(list[slot], c))
+            {
+                return slot;
+            }
+
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (ReferenceEquals(list[i], c))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+
+        private void RememberSlot(Collider c, int slot)
+        {
+            var filing = FilingOf(c);
+            if (filing >= 0)
+            {
+                c.GridSlots[filing] = slot;
+            }
+        }
+
+        /// <summary>Which of its few cells this one is for the collider, or -1 when it is filed under more.</summary>
+        private int FilingOf(Collider c)
+        {
+            var (x0, z0, x1, z1) = c.GridCells;
+            var width = x1 - x0 + 1;
+            return width * (z1 - z0 + 1) <= GridSlotArray.Length ? ((Z - z0) * width) + (X - x0) : -1;
         }
 
         public void Collect(int layerMask, int mark, List<Collider> results)

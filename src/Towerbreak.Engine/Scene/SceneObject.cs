@@ -48,7 +48,19 @@ public sealed class SceneObject
     public int Layer
     {
         get;
-        set => field = value is < 0 or > 31 ? throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31") : value;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
+            }
+
+            if (field != value)
+            {
+                field = value;
+                Transform.ReportChange();
+            }
+        }
     }
 
     /// <summary>Marks the object as never moved; purely informational for the engine's services.</summary>

@@ -25,13 +25,28 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's local pose; colliders and renderers use it to skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// How many things at or below this transform the world's <see cref="World.TransformWatcher"/> watches; while
+    /// any, each change here is reported to it.
+    /// </summary>
+    internal int Watched { get; private set; }
+
+    /// <summary>The first of this object's colliders in its world's physics, which links the others.</summary>
+    internal Collider? FirstCollider { get; set; }
+
+    /// <summary>
+    /// Set by the watcher while it looks at what it watches here at every turn anyway: changes then go untold. Any
+    /// change in what is watched here clears it.
+    /// </summary>
+    internal bool Followed { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
             localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -41,7 +56,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -51,7 +66,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -238,6 +253,7 @@ public sealed class Transform
         else
         {
             Parent.children.Remove(this);
+            Parent.Watch(-Watched);
         }
 
         Parent = parent;
@@ -248,6 +264,7 @@ public sealed class Transform
         else
         {
             parent.children.Add(this);
+            parent.Watch(Watched);
         }
 
         if (worldPositionStays)
@@ -258,7 +275,7 @@ public sealed class Transform
             LocalScale = Divide(scale, parentScale);
         }
 
-        Version++;
+        Changed();
         SceneObject.RefreshHierarchyActive();
     }
 
@@ -280,9 +297,40 @@ public sealed class Transform
         else
         {
             Parent.children.Remove(this);
+            Parent.Watch(-Watched);
         }
 
         Parent = null;
+    }
+
+    /// <summary>Counts <paramref name="count"/> more (or, negative, fewer) watched things here and on every ancestor.</summary>
+    internal void Watch(int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.Watched += count;
+            t.Followed = false;
+        }
+    }
+
+    /// <summary>Tells the watcher of a change here (of pose, place or the object's layer), unless it follows this transform anyway.</summary>
+    internal void ReportChange()
+    {
+        if (Watched > 0 && !Followed)
+        {
+            SceneObject.World.TransformWatcher?.Changed(this);
+        }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        ReportChange();
     }
 
     internal List<Transform> ChildList => children;

@@ -70,6 +70,9 @@ public sealed partial class World : IDisposable
     /// <summary>When set, every object created from then on is counted by it (see <see cref="ObjectCensus"/>).</summary>
     public ObjectCensus? Census { get; set; }
 
+    /// <summary>Told of changes to the transforms it watches (those with <see cref="Transform.Watched"/> above 0).</summary>
+    internal ITransformWatcher? TransformWatcher { get; set; }
+
     public void Dispose()
     {
         if (IsDisposed)
