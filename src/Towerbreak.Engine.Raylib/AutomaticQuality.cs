@@ -6,8 +6,11 @@ internal static class AutomaticQuality
     /// <summary>Words in the renderer names of drivers that draw on the processor (Mesa's, Windows' and Apple's fallbacks).</summary>
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer", "GDI Generic", "Software Renderer"];
 
-    /// <summary>Pixels up to which a software renderer keeps the full shadows; past it they cost more than a frame can spare.</summary>
-    private const int MediumPixels = 540 * 960;
+    /// <summary>
+    /// Pixels up to which a software renderer keeps the soft shadows (720×1280 and less); past it, at 1080×1920 say,
+    /// their four taps a pixel cost more than a frame at 60 Hz can spare.
+    /// </summary>
+    private const int MediumPixels = 1_000_000;
 
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && Array.Exists(SoftwareRenderers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
