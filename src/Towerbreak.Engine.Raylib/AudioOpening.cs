@@ -1,9 +1,9 @@
 namespace Towerbreak.Engine.Raylib;
 
 /// <summary>
-/// The audio device, opened on a worker thread while the window draws its first frames: opening a sound server can
-/// take longer than the window itself, and nothing is heard before the game has drawn something. Sounds prepared
-/// until then are loaded into the device when it comes (a sound played before is not heard).
+/// The audio device, opened on a worker thread while the window draws its first frames: connecting to a sound server
+/// takes tens of milliseconds that the first frame does not need. Sounds prepared until then are loaded into the
+/// device when it comes (a sound played before is not heard).
 /// </summary>
 internal sealed class AudioOpening : IDisposable
 {

@@ -8,7 +8,7 @@ internal static class AutomaticQuality
 
     /// <summary>
     /// Pixels up to which a software renderer keeps the soft shadows (720×1280 and less); past it, at 1080×1920 say,
-    /// their four taps a pixel cost more than a frame at 60 Hz can spare.
+    /// reading the map four times a pixel brings the slowest frames too close to the 16.7 ms of a frame at 60 Hz.
     /// </summary>
     private const int MediumPixels = 1_000_000;
 
