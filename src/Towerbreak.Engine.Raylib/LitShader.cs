@@ -29,8 +29,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>Follows the version line and a definition of SHADOW_TAPS (1 or 4).</summary>
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 shadowCoord;
@@ -53,12 +53,16 @@ internal sealed class LitShader : IDisposable
             vec3 c = shadowCoord;
             if (c.x < 0.0 || c.x > 1.0 || c.y < 0.0 || c.y > 1.0 || c.z > 1.0) return 1.0;
             float bias = max(0.003 * (1.0 - dot(n, toLight)), 0.0006);
+        #if SHADOW_TAPS == 1
+            return step(c.z - bias, texture(shadowMap, c.xy).r);
+        #else
             float lit = 0.0;
             lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-0.5, -0.5) * shadowTexel).r);
             lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(0.5, -0.5) * shadowTexel).r);
             lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-0.5, 0.5) * shadowTexel).r);
             lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(0.5, 0.5) * shadowTexel).r);
             return lit * 0.25;
+        #endif
         }
         void main()
         {
@@ -110,9 +114,11 @@ internal sealed class LitShader : IDisposable
     private const int ShadowSlot = 10;
     private int lastUnlit = -1;
 
-    public LitShader()
+    /// <summary>A lit shader that reads the shadow map at <paramref name="shadowTaps"/> points a pixel: 1, or 4 for soft edges.</summary>
+    public LitShader(int shadowTaps)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        ShadowTaps = shadowTaps;
+        Shader = LoadShaderFromMemory(VertexSource, $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n{FragmentSource}");
         if (!IsShaderValid(Shader))
         {
             throw new InvalidOperationException("the lighting shader did not compile (see the raylib log above)");
@@ -129,7 +135,7 @@ internal sealed class LitShader : IDisposable
         shadowsEnabledLoc = GetShaderLocation(Shader, "shadowsEnabled");
         lightViewProjectionLoc = GetShaderLocation(Shader, "lightViewProjection");
         shadowMapLoc = GetShaderLocation(Shader, "shadowMap");
-        shadowTexelLoc = GetShaderLocation(Shader, "shadowTexel");
+        shadowTexelLoc = shadowTaps > 1 ? GetShaderLocation(Shader, "shadowTexel") : -1;
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
@@ -138,6 +144,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public int ShadowTaps { get; }
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, RenderSettings settings)
     {
@@ -160,7 +168,7 @@ internal sealed class LitShader : IDisposable
         }
 
         SetShaderValueMatrix(Shader, lightViewProjectionLoc, shadows.LightViewProjection);
-        SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, shadowTexelLoc, 1f / shadows.Size, ShaderUniformDataType.Float);
         var slot = ShadowSlot;
         Rlgl.EnableShader(Shader.Id);
         Rlgl.ActiveTextureSlot(ShadowSlot);

@@ -19,18 +19,23 @@ public sealed class RaylibWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly StatsOverlay overlay;
     private readonly CameraShake shake = new();
-    private readonly RaylibAudioBackend? audio;
+    private readonly AudioOpening audio;
+    private readonly FrameTarget frameTarget = new();
+    private readonly WindowQuality quality;
+    private readonly long openedAt;
     private bool vsyncOn;
     private string? pendingScreenshot;
     private World? attached;
 
-    private RaylibWindow(WindowOptions options)
+    private RaylibWindow(WindowOptions options, WindowQuality quality, long openedAt)
     {
         this.options = options;
+        this.quality = quality;
+        this.openedAt = openedAt;
+        audio = new AudioOpening();
         ui = new UiRenderer();
         renderer = new SceneRenderer(ui);
         overlay = new StatsOverlay();
-        audio = RaylibAudioBackend.TryOpen();
     }
 
     public FrameTimes FrameTimes { get; } = new();
@@ -47,10 +52,13 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
 
+        var openedAt = Stopwatch.GetTimestamp();
         NativeLog.Install();
+        ComposeTable.LeaveEmpty();
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
+        if (options.Antialiasing && !NativeGl.Available)
         {
+            // Without its own multisampled target the window's pixel format is the only way to antialias.
             flags |= ConfigFlags.Msaa4xHint;
         }
 
@@ -80,7 +88,7 @@ public sealed class RaylibWindow : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        return new RaylibWindow(options);
+        return new RaylibWindow(options, WindowQuality.OfOpenedWindow(), openedAt);
     }
 
     /// <summary>Hooks the window into a world before its first scene loads: input, screen size, sound and haptics.</summary>
@@ -95,10 +103,8 @@ public sealed class RaylibWindow : IDisposable
         world.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
         world.AddSystem(FramePhase.Input, new InputFeeder());
         UISystem.For(world).FontMetrics = ui.Font;
-        if (audio is not null)
-        {
-            SoundManager.Of(world).Backend = audio;
-        }
+        QualitySettings.Of(world).Automatic = quality.Automatic;
+        audio.HandTo(SoundManager.Of(world));
     }
 
     /// <summary>Runs the host's world until it finishes or the window is closed.</summary>
@@ -130,9 +136,10 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose()
     {
         overlay.Dispose();
+        frameTarget.Dispose();
         renderer.Dispose();
         ui.Dispose();
-        audio?.Dispose();
+        audio.Dispose();
         CloseWindow();
     }
 
@@ -140,8 +147,10 @@ public sealed class RaylibWindow : IDisposable
     private long RunFrame(GameHost host, long last)
     {
         var world = host.World;
+        var qualitySettings = QualitySettings.Of(world);
         var start = Stopwatch.GetTimestamp();
         HandleHotKeys(host);
+        audio.HandTo(SoundManager.Of(world));
         ApplyVSync(world.Clock.VSyncCount > 0);
         host.Step();
 
@@ -149,9 +158,12 @@ public sealed class RaylibWindow : IDisposable
         if (!IsWindowMinimized())
         {
             shake.Apply(world, world.Clock.UnscaledDeltaTime);
-            renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+            var profile = QualityProfile.For(qualitySettings.Level);
+            frameTarget.Begin(GetRenderWidth(), GetRenderHeight(), options.Antialiasing ? profile.Samples : 0);
+            renderer.Draw(world, GetScreenWidth(), GetScreenHeight(), profile, frameTarget);
             ui.DrawScreenCanvases(world);
             overlay.Draw();
+            frameTarget.Resolve();
             if (host.IsFinished && options.ScreenshotPath is { } path)
             {
                 SaveScreen(path);
@@ -168,8 +180,9 @@ public sealed class RaylibWindow : IDisposable
 
         var end = Stopwatch.GetTimestamp();
         var workMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-        FrameTimes.Add(workMs);
+        FrameTimes.Add(workMs, openedAt);
         overlay.Record(workMs, Stopwatch.GetElapsedTime(last, end).TotalSeconds);
+        quality.Report(qualitySettings);
         Pace(start, world.Clock.TargetFrameRate);
         return end;
     }

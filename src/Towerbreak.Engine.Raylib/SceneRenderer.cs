@@ -9,40 +9,45 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
 
-    private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
     private readonly BillboardBatch billboards = new();
     private readonly List<MeshRenderer> transparent = [];
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
-    private readonly ShadowMap? shadowMap = ShadowMap.TryCreate();
+    private readonly LitShaders shaders = new();
+    private readonly ShadowMaps shadowMaps = new();
     private readonly UiRenderer ui;
-    private readonly MeshPass pass;
+    private LitShader shader = null!;
+    private MeshPass pass = null!;
     private DrawOrder[] opaque = new DrawOrder[256];
 
-    public SceneRenderer(UiRenderer ui)
-    {
-        this.ui = ui;
-        pass = new MeshPass(shader.Shader);
-    }
+    public SceneRenderer(UiRenderer ui) => this.ui = ui;
 
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws the world into <paramref name="target"/> at the quality <paramref name="profile"/> gives. The shadow map is
+    /// drawn first, into its own target, so the frame's target is bound after it.
+    /// </summary>
+    public void Draw(World world, int width, int height, QualityProfile profile, FrameTarget target)
     {
         var camera = Camera.MainOf(world);
         var settings = RenderSettings.Of(world);
         if (camera is null)
         {
+            target.Bind();
             ClearBackground(Raylib_cs.Color.Black);
             return;
         }
+
+        (shader, pass) = shaders.For(profile.ShadowTaps);
 
         var view = new ViewPose(camera, new Vector2(width, height));
         var registry = RenderRegistry.Of(world);
         var light = Light.MainOf(world);
         var lightDirection = light is null ? DefaultLightDirection : Vector3.Normalize(light.Transform.Forward);
         var lightColor = light is null ? Vector3.One : light.Color.ToVector3() * light.Intensity;
-        var shadows = light is { CastShadows: true } ? shadowMap : null;
+        var shadows = light is { CastShadows: true } ? shadowMaps.For(profile.ShadowMapSize) : null;
         shadows?.Render(registry.Renderers, meshes, lightDirection, view);
+        target.Bind();
 
         SkyPainter.Paint(settings.Skybox, camera.BackgroundColor, view, width, height);
 
@@ -76,9 +81,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         billboards.Dispose();
-        shadowMap?.Dispose();
+        shadowMaps.Dispose();
         meshes.Dispose();
-        shader.Dispose();
+        shaders.Dispose();
     }
 
     /// <summary>

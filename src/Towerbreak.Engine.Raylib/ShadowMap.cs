@@ -10,7 +10,6 @@ namespace Towerbreak.Engine.Raylib;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
     private const float HalfExtent = 16f;
     private const float Depth = 80f;
 
@@ -31,34 +30,38 @@ internal sealed class ShadowMap : IDisposable
     private readonly MeshPass pass;
     private RenderTexture2D target;
 
-    private ShadowMap(Shader depthShader, uint framebuffer, uint depthTexture)
+    private ShadowMap(Shader depthShader, uint framebuffer, uint depthTexture, int size)
     {
         this.depthShader = depthShader;
         this.depthTexture = depthTexture;
+        Size = size;
         target = new RenderTexture2D
         {
             Id = framebuffer,
-            Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
-            Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1 },
+            Texture = new Texture2D { Id = 0, Width = size, Height = size },
+            Depth = new Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1 },
         };
         pass = new MeshPass(depthShader);
     }
 
     public uint DepthTexture => depthTexture;
 
+    /// <summary>Texels along a side of the map.</summary>
+    public int Size { get; }
+
     /// <summary>Light view and projection of the last render, in raylib's layout.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Makes the depth target; null, after a warning, when the driver cannot.</summary>
-    public static ShadowMap? TryCreate()
+    /// <summary>Makes a depth target <paramref name="size"/> texels square; null, after a warning, when the driver cannot.</summary>
+    public static ShadowMap? TryCreate(int size)
     {
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         var framebuffer = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (IsShaderValid(shader) && Rlgl.FramebufferComplete(framebuffer))
         {
-            return new ShadowMap(shader, framebuffer, depth);
+            return new ShadowMap(shader, framebuffer, depth, size);
         }
 
         Log.Warning("shadows are off: the graphics driver could not make a depth target");

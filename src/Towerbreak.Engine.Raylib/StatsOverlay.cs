@@ -5,31 +5,19 @@ using static Raylib_cs.Raylib;
 
 namespace Towerbreak.Engine.Raylib;
 
-/// <summary>The F3 overlay: frames per second and frame time, refreshed four times a second so it stays readable.</summary>
+/// <summary>
+/// The F3 overlay: frames per second and frame time, refreshed four times a second so it stays readable. Its font is
+/// loaded the first time it is shown, not while the window opens.
+/// </summary>
 internal sealed class StatsOverlay : IDisposable
 {
     private const double RefreshSeconds = 0.25;
-    private readonly Font font;
-    private readonly bool ownsFont;
+    private Font? font;
+    private bool ownsFont;
     private string text = "";
     private double sinceRefresh = RefreshSeconds;
     private double accumulatedMs;
     private int accumulatedFrames;
-
-    public StatsOverlay()
-    {
-        var path = FontFinder.Find("DejaVuSans.ttf");
-        if (path is not null)
-        {
-            font = LoadFontEx(path, 36, null, 0);
-            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            ownsFont = true;
-        }
-        else
-        {
-            font = GetFontDefault();
-        }
-    }
 
     public bool Visible { get; set; }
 
@@ -55,16 +43,30 @@ internal sealed class StatsOverlay : IDisposable
             return;
         }
 
-        var size = MeasureTextEx(font, text, 18f, 1f);
+        var shown = font ??= LoadFont();
+        var size = MeasureTextEx(shown, text, 18f, 1f);
         DrawRectangle(6, 6, (int)size.X + 12, (int)size.Y + 8, new Raylib_cs.Color(0, 0, 0, 160));
-        DrawTextEx(font, text, new Vector2(12, 10), 18f, 1f, Raylib_cs.Color.White);
+        DrawTextEx(shown, text, new Vector2(12, 10), 18f, 1f, Raylib_cs.Color.White);
     }
 
     public void Dispose()
     {
-        if (ownsFont)
+        if (ownsFont && font is { } loaded)
         {
-            UnloadFont(font);
+            UnloadFont(loaded);
         }
+    }
+
+    private Font LoadFont()
+    {
+        if (FontFinder.Find("DejaVuSans.ttf") is not { } path)
+        {
+            return GetFontDefault();
+        }
+
+        var loaded = LoadFontEx(path, 36, null, 0);
+        SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        ownsFont = true;
+        return loaded;
     }
 }

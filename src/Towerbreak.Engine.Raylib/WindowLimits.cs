@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Towerbreak.Engine.Raylib;
 
 /// <summary>
 /// The largest window that can really be had: no larger than the screen (the default size excepted), and no larger than the
 /// OpenGL driver can draw into. A size past either is cut down to it, with one warning.
 /// </summary>
-public static partial class WindowLimits
+public static class WindowLimits
 {
     private const int GlMaxTextureSize = 0x0D33;
     private const int GlMaxViewportDims = 0x0D3A;
@@ -37,7 +35,7 @@ public static partial class WindowLimits
     /// </summary>
     public static unsafe int? LargestDrawableSide()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        if (!NativeGl.Available)
         {
             return null;
         }
@@ -46,9 +44,9 @@ public static partial class WindowLimits
         {
             int texture = 0, renderbuffer = 0;
             var viewport = stackalloc int[2];
-            GetIntegers(GlMaxTextureSize, &texture);
-            GetIntegers(GlMaxRenderbufferSize, &renderbuffer);
-            GetIntegers(GlMaxViewportDims, viewport);
+            NativeGl.GetIntegers(GlMaxTextureSize, &texture);
+            NativeGl.GetIntegers(GlMaxRenderbufferSize, &renderbuffer);
+            NativeGl.GetIntegers(GlMaxViewportDims, viewport);
             var largest = new[] { texture, renderbuffer, viewport[0], viewport[1] }.Where(static side => side > 0).DefaultIfEmpty().Min();
             return largest > 0 ? largest : null;
         }
@@ -68,7 +66,4 @@ public static partial class WindowLimits
 
         return cut;
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
-    private static unsafe partial void GetIntegers(int name, int* values);
 }

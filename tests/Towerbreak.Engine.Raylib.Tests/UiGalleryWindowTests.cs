@@ -1,5 +1,4 @@
 using Xunit;
-using static Raylib_cs.Raylib;
 
 namespace Towerbreak.Engine.Raylib.Tests;
 
@@ -49,64 +48,5 @@ public sealed class UiGalleryWindowTests
         Assert.True(
             MathF.Abs(expected.R - actual.R) <= Tolerance && MathF.Abs(expected.G - actual.G) <= Tolerance && MathF.Abs(expected.B - actual.B) <= Tolerance,
             $"{what} should be {expected} but is {actual}");
-    }
-
-    private sealed unsafe class Screenshot
-    {
-        private readonly Raylib_cs.Color[] pixels;
-
-        private Screenshot(int width, int height, Raylib_cs.Color[] pixels)
-        {
-            Width = width;
-            Height = height;
-            this.pixels = pixels;
-        }
-
-        public int Width { get; }
-
-        public int Height { get; }
-
-        public int DistinctColours => pixels.Select(static c => c.R | (c.G << 8) | (c.B << 16)).Distinct().Count();
-
-        public static Screenshot Read(string path)
-        {
-            Assert.True(File.Exists(path), $"no screenshot was written to {path}");
-            var image = LoadImage(path);
-            try
-            {
-                var colors = LoadImageColors(image);
-                var copy = new ReadOnlySpan<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
-                UnloadImageColors(colors);
-                return new Screenshot(image.Width, image.Height, copy);
-            }
-            finally
-            {
-                UnloadImage(image);
-            }
-        }
-
-        public Color At(int x, int y)
-        {
-            var c = pixels[(y * Width) + x];
-            return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-        }
-
-        public int CountWhite(int left, int top, int right, int bottom)
-        {
-            var count = 0;
-            for (var y = top; y < bottom; y++)
-            {
-                for (var x = left; x < right; x++)
-                {
-                    var c = pixels[(y * Width) + x];
-                    if (c.R > 245 && c.G > 245 && c.B > 245)
-                    {
-                        count++;
-                    }
-                }
-            }
-
-            return count;
-        }
     }
 }

@@ -1,5 +1,4 @@
 using Xunit;
-using static Raylib_cs.Raylib;
 
 namespace Towerbreak.Engine.Raylib.Tests;
 
@@ -18,36 +17,13 @@ public sealed class WindowSmokeTests
             Assert.Contains("frames: 120 ", run.Output, StringComparison.Ordinal);
             Assert.Contains("render: frame-ms p50=", run.Output, StringComparison.Ordinal);
 
-            var (width, height, distinct) = ReadImage(screenshot);
-            Assert.Equal((540, 960), (width, height));
-            Assert.True(distinct >= 500, $"the screenshot has only {distinct} distinct colours");
+            var shot = Screenshot.Read(screenshot);
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            Assert.True(shot.DistinctColours >= 500, $"the screenshot has only {shot.DistinctColours} distinct colours");
         }
         finally
         {
             folder.Delete(recursive: true);
-        }
-    }
-
-    private static unsafe (int Width, int Height, int Distinct) ReadImage(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot was written to {path}");
-        var image = LoadImage(path);
-        try
-        {
-            var colors = LoadImageColors(image);
-            var seen = new HashSet<uint>();
-            for (var i = 0; i < image.Width * image.Height; i++)
-            {
-                var c = colors[i];
-                seen.Add((uint)(c.R | (c.G << 8) | (c.B << 16)));
-            }
-
-            UnloadImageColors(colors);
-            return (image.Width, image.Height, seen.Count);
-        }
-        finally
-        {
-            UnloadImage(image);
         }
     }
 }

@@ -130,6 +130,25 @@ public sealed class SettingsStore
             : Reject(key, e, string.Create(CultureInfo.InvariantCulture, $"a number from {min} to {max}"), defaultValue);
     }
 
+    /// <summary>As <see cref="GetIntInRange"/>, for a text that must be one of <paramref name="choices"/> (compared exactly).</summary>
+    public string GetStringOneOf(string key, IReadOnlyList<string> choices, string defaultValue)
+    {
+        if (!values.TryGetValue(key, out var e))
+        {
+            return defaultValue;
+        }
+
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (e.Type == SettingsValue.Kind.String && string.Equals(e.Text, choices[i], StringComparison.Ordinal))
+            {
+                return choices[i];
+            }
+        }
+
+        return Reject(key, e, $"one of {string.Join(", ", choices)}", defaultValue);
+    }
+
     public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
 
     /// <summary>JSON has no infinity: a number that is not finite is refused before anything is written.</summary>

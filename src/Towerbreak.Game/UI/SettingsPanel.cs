@@ -3,8 +3,9 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>
-/// The settings panel of the start screen, opened and closed by its vertical scale: the haptic and sound toggles and
-/// the tutorial replay. Neither toggle is saved; each toggle's own image shows whether it is on.
+/// The settings panel of the start screen, opened and closed by its vertical scale: the haptic and sound toggles, the
+/// tutorial replay and the render quality switch. Neither toggle is saved; each toggle's own image shows whether it is
+/// on. The quality is saved, and the window draws the next frame at the new level.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -17,7 +18,21 @@ public sealed class SettingsPanel : Component
     public bool settingsButtonState;
     public bool isSoundOpen = true;
 
+    /// <summary>The quality switch's caption, which names the choice.</summary>
+    public TextLabel? qualityText;
+
     public bool IsOpen => settingsButtonState;
+
+    /// <summary>"Quality: High", or for Auto the level it stands for on this machine: "Quality: Auto (Medium)".</summary>
+    public static string QualityCaption(QualitySettings quality) =>
+        quality.Choice == RenderQuality.Auto ? $"Quality: Auto ({quality.Automatic})" : $"Quality: {quality.Choice}";
+
+    /// <summary>Steps to the next quality (Auto, High, Medium, Low, Auto again), which is saved at once.</summary>
+    public void ChangeQuality()
+    {
+        QualitySettings.Of(World).ChooseNext();
+        ShowQuality();
+    }
 
     public void ChangeHapticActivate(Image buttonImage)
     {
@@ -54,6 +69,13 @@ public sealed class SettingsPanel : Component
         }
 
         TutorialManager.Instance?.ReplayTutorial();
+    }
+
+    protected override void Start() => ShowQuality();
+
+    private void ShowQuality()
+    {
+        qualityText?.Text = QualityCaption(QualitySettings.Of(World));
     }
 
     private static Color ToggleColor(bool on) => Color.White.WithAlpha(on ? 1f : ToggleOffAlpha);

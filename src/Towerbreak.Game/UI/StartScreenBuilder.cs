@@ -10,6 +10,7 @@ internal static class StartScreenBuilder
     public const int CardSlotCount = 4;
     public const string ReplayTutorialName = "Replay Tutorial";
     public const string ReplayTutorialCaption = "Replay tutorial";
+    public const string QualitySwitchName = "Quality Switch";
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -76,9 +77,13 @@ internal static class StartScreenBuilder
         Toggle("Haptic Toggle", panel.Transform, UiSprites.Get(UiSprites.Vibrate), new Vector2(0f, -15f), settings.ChangeHapticActivate);
         var soundToggle = Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), settings.ChangeMusicActivate);
 
-        // Wider than the panel, so its words fit: a desktop player looks for the tutorial by name.
+        // Wider than the panel, so their words fit: a desktop player looks for them by name. They share the row under the
+        // play button.
         UIBuilder.Button(ReplayTutorialName, panel.Transform, new Vector2(420f, 100f), ReplayTutorialCaption, UiStyle.Choice, settings.ReplayTutorial)
             .At(new Vector2(0f, 1f), new Vector2(10f, -280f));
+        var quality = UIBuilder.Button(QualitySwitchName, panel.Transform, new Vector2(560f, 100f), "", UiStyle.Choice, settings.ChangeQuality)
+            .At(new Vector2(0f, 1f), new Vector2(440f, -280f));
+        settings.qualityText = quality.GetComponentInChildren<TextLabel>();
         return soundToggle;
     }
 
