@@ -340,8 +340,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     public void Add(Rigidbody rb)
     {
-        var body = jitter.CreateRigidBody();
+        var body = rb.ParkedBody ?? jitter.CreateRigidBody();
+        rb.ParkedBody = null;
         rb.Attach(body);
+        body.SetActivationState(true);
         bodies.Add(rb);
         ReattachSolids(rb.SceneObject);
         rb.RefreshMass();
@@ -354,10 +356,34 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        DetachSolids(rb.SceneObject);
         rb.Detach();
         bodies.Remove(rb);
-        ReattachSolids(rb.SceneObject);
-        jitter.Remove(body);
+        AttachSolids(rb.SceneObject);
+        Park(body);
+        rb.ParkedBody = body;
+    }
+
+    /// <summary>Gives a destroyed rigid body's kept Jitter body back.</summary>
+    public void Release(Rigidbody rb)
+    {
+        if (rb.ParkedBody is { } body)
+        {
+            jitter.Remove(body);
+            rb.ParkedBody = null;
+        }
+    }
+
+    /// <summary>Gives a destroyed collider's kept static body back.</summary>
+    public void Release(Collider c)
+    {
+        if (c.ParkedOwnBody is { } own)
+        {
+            jitter.Remove(own);
+            c.ParkedOwnBody = null;
+        }
+
+        c.MadeSolidShape = null;
     }
 
     public void Dispose() => jitter.Dispose();
@@ -434,21 +460,56 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     private void ReattachSolids(SceneObject owner)
     {
+        DetachSolids(owner);
+        AttachSolids(owner);
+    }
+
+    private void DetachSolids(SceneObject owner)
+    {
         var list = owner.ComponentList;
         for (var k = 0; k < list.Count; k++)
         {
             if (list[k] is Collider { InWorld: true, IsTrigger: false } c)
             {
                 DetachSolid(c);
+            }
+        }
+    }
+
+    private void AttachSolids(SceneObject owner)
+    {
+        var list = owner.ComponentList;
+        for (var k = 0; k < list.Count; k++)
+        {
+            if (list[k] is Collider { InWorld: true, IsTrigger: false } c)
+            {
                 AttachSolid(c);
             }
+        }
+    }
+
+    /// <summary>Takes a body out of the simulation without giving it back: with no shape and no motion it touches nothing.</summary>
+    private static void Park(RigidBody body)
+    {
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
         }
     }
 
     private void AttachSolid(Collider c)
     {
         var t = c.Transform;
-        var shape = c.CreateSolidShape(t.LossyScale);
+        var scale = t.LossyScale;
+        if (c.MadeSolidShape is null || c.ShapeChanged || c.MadeSolidShapeScale != scale)
+        {
+            c.MadeSolidShape = c.CreateSolidShape(scale);
+            c.MadeSolidShapeScale = scale;
+        }
+
+        var shape = c.MadeSolidShape;
         c.SolidShape = shape;
         bySolidShape[shape.ShapeId] = c;
         var rb = c.SceneObject.GetComponent<Rigidbody>();
@@ -460,7 +521,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
-        var own = jitter.CreateRigidBody();
+        var own = c.ParkedOwnBody ?? jitter.CreateRigidBody();
+        c.ParkedOwnBody = null;
         own.Tag = c;
         own.MotionType = MotionType.Static;
         own.AddShape(shape);
@@ -494,8 +556,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         bySolidShape.Remove(shape.ShapeId);
         if (c.OwnBody is { } own)
         {
-            jitter.Remove(own);
+            own.RemoveShape(shape);
             c.OwnBody = null;
+            c.ParkedOwnBody = own;
         }
         else if (c.AttachedRigidbody?.Body is { } body)
         {
