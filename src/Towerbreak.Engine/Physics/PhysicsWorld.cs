@@ -20,11 +20,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     private readonly Jitter2.World jitter;
     private readonly SpatialGrid grid = new();
-    private readonly List<Collider> colliders = [];
-    private readonly List<Collider> triggers = [];
-    private readonly List<Rigidbody> bodies = [];
-    private readonly Dictionary<ulong, Collider> bySolidShape = [];
-    private readonly List<Collider> joinedSinceStep = [];
+    /// <summary>What a busy level holds at once, so that play does not grow the lists below the first time it gets there.</summary>
+    private const int ExpectedColliders = 1024;
+
+    private readonly List<Collider> colliders = new(ExpectedColliders);
+    private readonly List<Collider> triggers = new(ExpectedColliders);
+    private readonly List<Rigidbody> bodies = new(ExpectedColliders / 4);
+    private readonly Dictionary<ulong, Collider> bySolidShape = new(ExpectedColliders / 4);
+    private readonly List<Collider> joinedSinceStep = new(ExpectedColliders / 4);
     private readonly ContactTracker contacts;
     private int nextId;
 
@@ -33,7 +36,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     // A bit per place in the collider list, set when the collider's transform (or an ancestor) reports a change:
     // the next sync looks at these colliders only. Setting a bit stores no reference, so a report costs little.
-    private ulong[] marked = new ulong[4];
+    private ulong[] marked = new ulong[ExpectedColliders / 64];
     private int markedWords;
 
     private PhysicsWorld(World world)
