@@ -90,6 +90,14 @@ public abstract class Collider : Component
     /// <summary>The static Jitter body carrying <see cref="SolidShape"/> when no rigid body does.</summary>
     internal Jitter2.Dynamics.RigidBody? OwnBody { get; set; }
 
+    /// <summary>The static body kept, without its shape, while the collider is out of the world or on a rigid body.</summary>
+    internal Jitter2.Dynamics.RigidBody? ParkedOwnBody { get; set; }
+
+    /// <summary>The last Jitter shape made, taken again while the collider's shape and scale stay as they were.</summary>
+    internal RigidBodyShape? MadeSolidShape { get; set; }
+
+    internal Vector3 MadeSolidShapeScale { get; set; }
+
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
@@ -122,6 +130,7 @@ public abstract class Collider : Component
     protected void MarkShapeChanged()
     {
         ShapeChanged = true;
+        MadeSolidShape = null;
         if (InWorld)
         {
             PhysicsWorld.For(World).Refresh(this);
@@ -135,6 +144,8 @@ public abstract class Collider : Component
     protected override void OnEnable() => PhysicsWorld.For(World).Add(this);
 
     protected override void OnDisable() => PhysicsWorld.For(World).Remove(this);
+
+    protected override void OnDestroy() => World.FindService<PhysicsWorld>()?.Release(this);
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

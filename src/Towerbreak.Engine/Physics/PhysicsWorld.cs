@@ -20,11 +20,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     private readonly Jitter2.World jitter;
     private readonly SpatialGrid grid = new();
-    private readonly List<Collider> colliders = [];
-    private readonly List<Collider> triggers = [];
-    private readonly List<Rigidbody> bodies = [];
-    private readonly Dictionary<ulong, Collider> bySolidShape = [];
-    private readonly List<Collider> joinedSinceStep = [];
+    /// <summary>What a busy level holds at once, so that play does not grow the lists below the first time it gets there.</summary>
+    private const int ExpectedColliders = 1024;
+
+    private readonly List<Collider> colliders = new(ExpectedColliders);
+    private readonly List<Collider> triggers = new(ExpectedColliders);
+    private readonly List<Rigidbody> bodies = new(ExpectedColliders / 4);
+    private readonly Dictionary<ulong, Collider> bySolidShape = new(ExpectedColliders / 4);
+    private readonly List<Collider> joinedSinceStep = new(ExpectedColliders / 4);
     private readonly ContactTracker contacts;
     private int nextId;
 
@@ -33,7 +36,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     // A bit per place in the collider list, set when the collider's transform (or an ancestor) reports a change:
     // the next sync looks at these colliders only. Setting a bit stores no reference, so a report costs little.
-    private ulong[] marked = new ulong[4];
+    private ulong[] marked = new ulong[ExpectedColliders / 64];
     private int markedWords;
 
     private PhysicsWorld(World world)
@@ -340,8 +343,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     public void Add(Rigidbody rb)
     {
-        var body = jitter.CreateRigidBody();
+        var body = rb.ParkedBody ?? jitter.CreateRigidBody();
+        rb.ParkedBody = null;
         rb.Attach(body);
+        body.SetActivationState(true);
         bodies.Add(rb);
         ReattachSolids(rb.SceneObject);
         rb.RefreshMass();
@@ -354,10 +359,34 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        DetachSolids(rb.SceneObject);
         rb.Detach();
         bodies.Remove(rb);
-        ReattachSolids(rb.SceneObject);
-        jitter.Remove(body);
+        AttachSolids(rb.SceneObject);
+        Park(body);
+        rb.ParkedBody = body;
+    }
+
+    /// <summary>Gives a destroyed rigid body's kept Jitter body back.</summary>
+    public void Release(Rigidbody rb)
+    {
+        if (rb.ParkedBody is { } body)
+        {
+            jitter.Remove(body);
+            rb.ParkedBody = null;
+        }
+    }
+
+    /// <summary>Gives a destroyed collider's kept static body back.</summary>
+    public void Release(Collider c)
+    {
+        if (c.ParkedOwnBody is { } own)
+        {
+            jitter.Remove(own);
+            c.ParkedOwnBody = null;
+        }
+
+        c.MadeSolidShape = null;
     }
 
     public void Dispose() => jitter.Dispose();
@@ -434,21 +463,56 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     private void ReattachSolids(SceneObject owner)
     {
+        DetachSolids(owner);
+        AttachSolids(owner);
+    }
+
+    private void DetachSolids(SceneObject owner)
+    {
         var list = owner.ComponentList;
         for (var k = 0; k < list.Count; k++)
         {
             if (list[k] is Collider { InWorld: true, IsTrigger: false } c)
             {
                 DetachSolid(c);
+            }
+        }
+    }
+
+    private void AttachSolids(SceneObject owner)
+    {
+        var list = owner.ComponentList;
+        for (var k = 0; k < list.Count; k++)
+        {
+            if (list[k] is Collider { InWorld: true, IsTrigger: false } c)
+            {
                 AttachSolid(c);
             }
+        }
+    }
+
+    /// <summary>Takes a body out of the simulation without giving it back: with no shape and no motion it touches nothing.</summary>
+    private static void Park(RigidBody body)
+    {
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
         }
     }
 
     private void AttachSolid(Collider c)
     {
         var t = c.Transform;
-        var shape = c.CreateSolidShape(t.LossyScale);
+        var scale = t.LossyScale;
+        if (c.MadeSolidShape is null || c.ShapeChanged || c.MadeSolidShapeScale != scale)
+        {
+            c.MadeSolidShape = c.CreateSolidShape(scale);
+            c.MadeSolidShapeScale = scale;
+        }
+
+        var shape = c.MadeSolidShape;
         c.SolidShape = shape;
         bySolidShape[shape.ShapeId] = c;
         var rb = c.SceneObject.GetComponent<Rigidbody>();
@@ -460,7 +524,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
-        var own = jitter.CreateRigidBody();
+        var own = c.ParkedOwnBody ?? jitter.CreateRigidBody();
+        c.ParkedOwnBody = null;
         own.Tag = c;
         own.MotionType = MotionType.Static;
         own.AddShape(shape);
@@ -494,8 +559,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         bySolidShape.Remove(shape.ShapeId);
         if (c.OwnBody is { } own)
         {
-            jitter.Remove(own);
+            own.RemoveShape(shape);
             c.OwnBody = null;
+            c.ParkedOwnBody = own;
         }
         else if (c.AttachedRigidbody?.Body is { } body)
         {

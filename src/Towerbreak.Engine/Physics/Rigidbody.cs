@@ -165,6 +165,9 @@ public sealed class Rigidbody : Component
 
     internal RigidBody? Body { get; private set; }
 
+    /// <summary>Jitter's body, kept out of the simulation while the component is disabled so enabling it makes none.</summary>
+    internal RigidBody? ParkedBody { get; set; }
+
     /// <summary>Pushes the body: a force or acceleration acts over the next step, an impulse or velocity change at once.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -297,6 +300,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => PhysicsWorld.For(World).Add(this);
 
     protected override void OnDisable() => PhysicsWorld.For(World).Remove(this);
+
+    protected override void OnDestroy() => World.FindService<PhysicsWorld>()?.Release(this);
 
     private void ApplyDamping()
     {

@@ -31,6 +31,13 @@ internal sealed partial class SpatialGrid
     /// </summary>
     private const int NearCells = 48;
 
+    /// <summary>
+    /// Cells and lists made with the grid, so that pick-ups rolling into cells nothing has visited yet take spares
+    /// instead of making them in play: about what the busiest level uses, some 60 kB.
+    /// </summary>
+    private const int StockedCells = 96;
+    private const int StockedLists = 96;
+
     private readonly Cell?[] near = new Cell?[4 * NearCells * NearCells];
     private readonly Dictionary<long, Cell> far = [];
 
@@ -40,6 +47,16 @@ internal sealed partial class SpatialGrid
     private readonly ListPool lists = new();
     private readonly List<Collider> oversized = [];
     private int queryMark;
+
+    public SpatialGrid()
+    {
+        for (var i = 0; i < StockedCells; i++)
+        {
+            spare.Push(new Cell());
+        }
+
+        lists.Stock(StockedLists);
+    }
 
     // The cells in use lie within these; a cell released on the edge leaves them wider than needed until a ray asks.
     private int minX;
@@ -290,6 +307,14 @@ internal sealed partial class SpatialGrid
         }
 
         public void Put(List<Collider> list) => spare.Push(list);
+
+        public void Stock(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                spare.Push(new List<Collider>(length));
+            }
+        }
 
         public void Grown(List<Collider> list)
         {

@@ -41,6 +41,7 @@ public sealed class GameStats : Component
         var enemies = World.FindAllWithTag(EnemyTag);
         CurrentEnemyCount = enemies.Count;
         dead.Clear();
+        dead.EnsureCapacity(enemies.Count);
         foreach (var enemy in enemies)
         {
             var health = enemy.GetComponent<HealthSystem>()

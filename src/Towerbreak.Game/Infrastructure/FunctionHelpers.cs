@@ -17,6 +17,20 @@ public static partial class FunctionHelpers
 
     public static string ToMoney(float value) => AbbreviateNumber(value);
 
+    /// <summary>
+    /// Writes ahead the texts of the next <paramref name="count"/> sums that gains of <paramref name="step"/> reach
+    /// from <paramref name="money"/>, so that showing them later in play writes nothing.
+    /// </summary>
+    public static void PrepareMoneyTexts(float money, float step, int count)
+    {
+        var sum = money;
+        for (var i = 0; i <= count; i++)
+        {
+            ToMoney(sum);
+            sum += step;
+        }
+    }
+
     /// <summary>The short form of every number on screen: 999, 1K, 1.5K, 14K, 2.5M.</summary>
     public static string AbbreviateNumber(float number) =>
         NumberTexts.Of(number, style: 0, NumberFormatInfo.CurrentInfo, static n => WriteAbbreviated(n));

@@ -17,6 +17,9 @@ public sealed class MoneyCounter : Component
     /// <summary>A world point nearer the origin than this is the origin: money that comes from no place in the world.</summary>
     private const float OriginTolerance = 1e-5f;
 
+    /// <summary>Pick-ups whose sums of money are written ahead at each stage: more than a stage drops.</summary>
+    private const int PreparedPickups = 200;
+
     public TextLabel? moneyText;
 
     /// <summary>Where flying money icons land.</summary>
@@ -91,9 +94,18 @@ public sealed class MoneyCounter : Component
     {
         ShowMoney(PlayerStats.Money, false);
         PlayerStats.OnMoneyChanged += OnMoneyChanged;
+        LevelLoader.OnStageLoaded += PrepareMoneyTexts;
+        PrepareMoneyTexts();
     }
 
-    protected override void OnDisable() => PlayerStats.OnMoneyChanged -= OnMoneyChanged;
+    protected override void OnDisable()
+    {
+        PlayerStats.OnMoneyChanged -= OnMoneyChanged;
+        LevelLoader.OnStageLoaded -= PrepareMoneyTexts;
+    }
+
+    private static void PrepareMoneyTexts() =>
+        FunctionHelpers.PrepareMoneyTexts(PlayerStats.Money, MoneyCollectable.MoneyPerPickup, PreparedPickups);
 
     private void OnMoneyChanged(float money) => ShowMoney(money, true);
 }

@@ -10,11 +10,11 @@ public sealed class PlayAllocationTests
     private const int MeasuredLevels = 2;
     private const int MaxFramesPerLevel = 60 * 60 * 3;
 
-    // What still allocates in play is the physics engine's: a pooled object's rigid body or solid collider made anew
-    // in the engine each time the object is enabled (about 460 and 310 bytes; every money pick-up dropped), the
-    // money fly-in's tween callback, contact records of rolling pick-ups, and a grid cell's list for a layer made the
-    // first time that layer files into the cell (312 bytes, a few frames a level). Until those are gone the test is
-    // skipped; then drop the money and collider exceptions below with it.
+    // What still allocates in play, all of it the first reach of a new high: the physics engine's step growing its
+    // stores of contacts and islands while more pick-ups than ever before lie touching (tens to a few thousand bytes
+    // in a few frames a level), a pooled object's first enabling (its components wake and build their parts then, about
+    // 2 kB a money pick-up), and a few handlers that grow a list the first time a stage needs it longer. Until those
+    // are gone the test is skipped; then drop the money and collider exceptions below with it.
     [Fact(Skip = "waits for the physics engine and the money pick-ups to stop allocating in play (see the comment)")]
     public void After_two_levels_of_warm_up_no_frame_of_the_next_two_levels_fights_allocates()
     {

@@ -12,6 +12,7 @@ public sealed class MoneyCollectable : Component
     public Collider? collider;
 
     private ArenaField? arena;
+    private Action? arrive;
 
     public void Setup()
     {
@@ -38,10 +39,14 @@ public sealed class MoneyCollectable : Component
         Wired.Require(this, rb).IsKinematic = true;
         Wired.Require(this, collider).Enabled = false;
         Transform.SetParent(player.Transform, worldPositionStays: true);
-        Transform.TweenLocalMove(Vector3.Zero, 0.6f).SetEase(Ease.InQuad).OnComplete(Arrive);
+        Transform.TweenLocalMove(Vector3.Zero, 0.6f).SetEase(Ease.InQuad).OnComplete(arrive);
     }
 
-    protected override void Awake() => Wired.Check(this, rb, collider);
+    protected override void Awake()
+    {
+        Wired.Check(this, rb, collider);
+        arrive = Arrive;
+    }
 
     protected override void FixedUpdate() => KeepOverArena();
 

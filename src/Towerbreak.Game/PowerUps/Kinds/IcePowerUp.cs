@@ -14,7 +14,7 @@ public sealed class IcePowerUp : TimedStatusPowerUp<HealthSystem>
 
     public Template? freezeParticle;
 
-    private const int ReadyShells = 4;
+    private const int ReadyShells = 8;
 
     protected override float StatusSeconds => stunTime;
 
