@@ -5,11 +5,10 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings by key in one JSON file of the profile folder.
-/// Every write goes to disk at once (or from a background writer, in order) through a temporary file, a rename and a
-/// flush of the folder, so neither a crash nor a power cut leaves half a file. Nothing the file held is ever lost: a
-/// file that cannot be read or used is kept aside and play starts from fresh settings; a value that cannot be used
-/// spoils only its key, and the file as it was is kept as a backup first; when the backup cannot be made the file is
-/// left alone and settings stay in memory.
+/// Every write goes to disk at once (or, in the background, in order) through a temporary file, a rename and a flush of the folder, so neither a crash
+/// nor a power cut leaves half a file. Nothing the file held is ever lost: a file that cannot be read or used is kept
+/// aside and play starts from fresh settings; a value that cannot be used spoils only its key, and the file as it was
+/// is kept as a backup first; when the backup cannot be made the file is left alone and settings stay in memory.
 /// Each of those is reported once, naming the file and the key.
 /// </summary>
 public sealed class SettingsStore
