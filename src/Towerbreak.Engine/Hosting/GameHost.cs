@@ -24,7 +24,6 @@ public sealed class GameHost : IDisposable
                 Settings = SettingsStore.Open(ProfilePath),
             };
             World.Settings.WritesAtFrameEnd = true;
-            World.Settings.WritesInBackground = true;
             registerScenes(World.Scenes);
             if (World.Scenes.BuildList.Count == 0)
             {
@@ -99,7 +98,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         World.Settings.Save();
-        World.Settings.WritesInBackground = false;
         World.Dispose();
         scope.Dispose();
         CloseLog();

@@ -5,7 +5,7 @@ namespace Towerbreak.Engine;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings by key in one JSON file of the profile folder.
-/// Every write goes to disk at once (or, in the background, in order) through a temporary file, a rename and a flush of the folder, so neither a crash
+/// Every write goes to disk at once through a temporary file, a rename and a flush of the folder, so neither a crash
 /// nor a power cut leaves half a file. Nothing the file held is ever lost: a file that cannot be read or used is kept
 /// aside and play starts from fresh settings; a value that cannot be used spoils only its key, and the file as it was
 /// is kept as a backup first; when the backup cannot be made the file is left alone and settings stay in memory.
@@ -29,7 +29,6 @@ public sealed class SettingsStore
     private string? lastBackup;
     private bool writeFailureReported;
     private bool pendingWrite;
-    private SettingsWriter? writer;
 
     /// <summary>Set when the file on disk holds what the store could not keep and could not back up: it is never written over.</summary>
     private bool fileMustStay;
@@ -179,32 +178,7 @@ public sealed class SettingsStore
         Changed();
     }
 
-    /// <summary>
-    /// When set, the file is written on a background thread, in order, so a save costs the caller no disk flush; a
-    /// failure is reported at a later save or frame end. <see cref="Flush"/> waits for it all; clearing it does too.
-    /// </summary>
-    public bool WritesInBackground
-    {
-        get => writer is not null;
-        set
-        {
-            if (value == WritesInBackground)
-            {
-                return;
-            }
-
-            if (value)
-            {
-                writer = new SettingsWriter(WriteFile);
-                return;
-            }
-
-            Flush();
-            writer = null;
-        }
-    }
-
-    /// <summary>Writes the file now, or hands it to the background writer (every setter already saves, unless <see cref="WritesAtFrameEnd"/> holds it to the frame's end).</summary>
+    /// <summary>Writes the file now (every setter already does, unless <see cref="WritesAtFrameEnd"/> holds it to the frame's end).</summary>
     public void Save()
     {
         pendingWrite = false;
@@ -213,31 +187,33 @@ public sealed class SettingsStore
             return;
         }
 
-        if (writer is not null)
-        {
-            Report(writer.Collect());
-            writer.Enqueue(SettingsJson.Serialize(values));
-            return;
-        }
-
+        var path = FilePath!;
+        var temporary = path + ".tmp";
         try
         {
-            WriteFile(SettingsJson.Serialize(values));
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(SettingsJson.Serialize(values));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+
+            // The rename lives in the folder: until the folder reaches the disk, a power cut can bring the old file back.
+            PosixFiles.FlushFolder(Folder);
+            FolderFlushed?.Invoke(Folder);
             IsPersistent = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsPersistent = false;
-            ReportWriteFailure(e);
-        }
-    }
-
-    /// <summary>Waits until every save handed to the background writer is on disk, and reports how it went.</summary>
-    public void Flush()
-    {
-        if (writer is not null)
-        {
-            Report(writer.WaitForAll());
+            TryDelete(temporary);
+            if (!writeFailureReported)
+            {
+                writeFailureReported = true;
+                Log.Warning($"cannot save settings to {path}: {e.Message}; settings are kept in memory for this run");
+            }
         }
     }
 
@@ -247,59 +223,6 @@ public sealed class SettingsStore
         if (pendingWrite)
         {
             Save();
-        }
-        else if (writer is not null)
-        {
-            Report(writer.Collect());
-        }
-    }
-
-    /// <summary>Through a temporary file, a rename and a flush of the folder; throws when any of it fails.</summary>
-    private void WriteFile(byte[] content)
-    {
-        var path = FilePath!;
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-
-            // The rename lives in the folder: until the folder reaches the disk, a power cut can bring the old file back.
-            PosixFiles.FlushFolder(Folder!);
-            FolderFlushed?.Invoke(Folder!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
-    private void Report(SettingsWriter.Outcome outcome)
-    {
-        if (outcome.FirstFailure is { } failure)
-        {
-            ReportWriteFailure(failure);
-        }
-
-        if (outcome.AnyWritten)
-        {
-            IsPersistent = !outcome.LastWriteFailed;
-        }
-    }
-
-    private void ReportWriteFailure(Exception e)
-    {
-        if (!writeFailureReported)
-        {
-            writeFailureReported = true;
-            Log.Warning($"cannot save settings to {FilePath}: {e.Message}; settings are kept in memory for this run");
         }
     }
 

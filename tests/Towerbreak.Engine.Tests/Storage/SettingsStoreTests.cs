@@ -4,21 +4,17 @@ namespace Towerbreak.Engine.Tests;
 
 public sealed class SettingsStoreTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Values_survive_a_new_store_on_the_same_folder(bool writesInBackground)
+    [Fact]
+    public void Values_survive_a_new_store_on_the_same_folder()
     {
         using var folder = new TempFolder();
         var store = SettingsStore.Open(folder.Path);
-        store.WritesInBackground = writesInBackground;
         store.SetInt("Level", 3);
         store.SetFloat("Money", 125.5f);
         store.SetFloat("Whole", 40f);
         store.SetString("Name", "gunner");
         store.SetInt("Gone", 1);
         store.DeleteKey("Gone");
-        store.Flush();
 
         var reopened = SettingsStore.Open(folder.Path);
 
@@ -69,10 +65,8 @@ public sealed class SettingsStoreTests
         Assert.False(File.Exists(folder.File(SettingsStore.FileName + ".tmp")));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_unwritable_folder_logs_once_and_values_still_read_back_in_memory(bool writesInBackground)
+    [Fact]
+    public void An_unwritable_folder_logs_once_and_values_still_read_back_in_memory()
     {
         using var folder = new TempFolder();
         using var harness = new SceneHarness();
@@ -81,12 +75,10 @@ public sealed class SettingsStoreTests
         var blocked = folder.File("blocked");
         File.WriteAllText(blocked, "not a folder");
         var store = SettingsStore.Open(Path.Combine(blocked, "profile"));
-        store.WritesInBackground = writesInBackground;
 
         store.SetInt("Level", 2);
         store.SetFloat("Money", 10f);
         store.SetString("Tutorial", "done");
-        store.Flush();
 
         Assert.Equal(2, store.GetInt("Level"));
         Assert.Equal(10f, store.GetFloat("Money"));
