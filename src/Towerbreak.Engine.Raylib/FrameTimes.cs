@@ -5,13 +5,11 @@ namespace Towerbreak.Engine.Raylib;
 
 /// <summary>
 /// Milliseconds each frame took to simulate, draw and present, kept for percentiles at exit, and how long the window
-/// took to show its first frame.
+/// took to show its first frame (the whole start, from the process's, is what <c>--report-start-time</c> prints).
 /// </summary>
 public sealed class FrameTimes
 {
     private readonly List<double> samples = new(4096);
-    private DateTime firstShown;
-
     public int Count => samples.Count;
 
     /// <summary>From the start of opening the window to the end of presenting its first frame; 0 before that.</summary>
@@ -23,7 +21,6 @@ public sealed class FrameTimes
         if (samples.Count == 0)
         {
             WindowToFirstFrameMs = Stopwatch.GetElapsedTime(windowOpenedAt).TotalMilliseconds;
-            firstShown = DateTime.UtcNow;
         }
 
         samples.Add(milliseconds);
@@ -43,15 +40,9 @@ public sealed class FrameTimes
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    /// <summary>
-    /// The percentiles, the window's share of the start (opening it and its first frame) and the whole start, from the
-    /// process's start to the first frame shown (the system keeps that start to a hundredth of a second).
-    /// </summary>
-    public string Report()
-    {
-        var sinceProcessStart = samples.Count == 0 ? 0 : (firstShown - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
-        return string.Create(
+    /// <summary>The percentiles and the window's share of the start: opening it and showing its first frame.</summary>
+    public string Report() =>
+        string.Create(
             CultureInfo.InvariantCulture,
-            $"render: frame-ms p50={Percentile(50):F2} p95={Percentile(95):F2} p99={Percentile(99):F2} window-to-first-frame-ms={WindowToFirstFrameMs:F0} start-to-first-frame-ms={sinceProcessStart:F0}");
-    }
+            $"render: frame-ms p50={Percentile(50):F2} p95={Percentile(95):F2} p99={Percentile(99):F2} window-to-first-frame-ms={WindowToFirstFrameMs:F0}");
 }
