@@ -28,6 +28,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     private readonly List<Rigidbody> bodies = new(ExpectedColliders / 4);
     private readonly Dictionary<ulong, Collider> bySolidShape = new(ExpectedColliders / 4);
     private readonly List<Collider> joinedSinceStep = new(ExpectedColliders / 4);
+    private readonly List<Collider> ownBodiesToMove = new(ExpectedColliders / 4);
     private readonly ContactTracker contacts;
     private int nextId;
 
@@ -95,6 +96,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             // for dynamic bodies, kinematic ones follow their transforms, and resting ones wait to be woken by a
             // push or a move), and a step of its fixed-size pair table alone costs tens of microseconds.
             t = profile is null ? 0 : FrameProfile.Now;
+            MoveWaitingOwnBodies();
             jitter.Step(dt, multiThread: false);
             for (var i = 0; i < bodies.Count; i++)
             {
@@ -330,9 +332,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             DetachSolid(c);
             AttachSolid(c);
         }
-        else if (c.OwnBody is { } own)
+        else if (c.OwnBody is not null)
         {
-            PlaceStatic(own, t.Position.ToJitter(), t.Rotation.ToJitter());
+            MoveOwnBodyBeforeStep(c, t.Position, t.Rotation);
         }
 
         c.ShapeChanged = false;
@@ -535,6 +537,38 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     }
 
     /// <summary>
+    /// Keeps a moved static solid's place in Jitter's tree for the next step that runs: re-filing costs microseconds,
+    /// a player or enemy moves in every step, and most steps have no awake body for Jitter to move or touch.
+    /// </summary>
+    private void MoveOwnBodyBeforeStep(Collider c, Vector3 position, Quaternion rotation)
+    {
+        if (!c.OwnBodyMoveWaiting)
+        {
+            c.OwnBodyMoveWaiting = true;
+            ownBodiesToMove.Add(c);
+        }
+
+        c.OwnBodyPosition = position;
+        c.OwnBodyRotation = rotation;
+    }
+
+    private void MoveWaitingOwnBodies()
+    {
+        for (var i = 0; i < ownBodiesToMove.Count; i++)
+        {
+            var c = ownBodiesToMove[i];
+            if (c.OwnBodyMoveWaiting && c.OwnBody is { } own)
+            {
+                PlaceStatic(own, c.OwnBodyPosition.ToJitter(), c.OwnBodyRotation.ToJitter());
+            }
+
+            c.OwnBodyMoveWaiting = false;
+        }
+
+        ownBodiesToMove.Clear();
+    }
+
+    /// <summary>
     /// Moves a static body with one re-filing in Jitter's tree: each of its pose setters re-files the body on its own,
     /// and every moving static solid would pay that twice every step.
     /// </summary>
@@ -557,6 +591,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         }
 
         bySolidShape.Remove(shape.ShapeId);
+        c.OwnBodyMoveWaiting = false;
         if (c.OwnBody is { } own)
         {
             own.RemoveShape(shape);

@@ -149,6 +149,35 @@ public sealed class RigidbodyTests
         Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
     }
 
+    [Fact]
+    public void A_static_solid_moved_while_every_body_rests_stands_where_it_was_last_put_when_a_body_falls_on_it()
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(-10, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate").AddComponent<Rigidbody>();
+        var shelf = Box(new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2), name: "Shelf");
+        harness.StepSeconds(3);
+        Assert.True(crate.IsSleeping, "the crate has come to rest");
+
+        for (var x = 1; x <= 8; x++)
+        {
+            shelf.Transform.Position = new Vector3(x, 2, 0);
+            harness.Step();
+        }
+
+        Assert.True(crate.IsSleeping, "a shelf moving far away left the crate resting");
+        var onShelf = Sphere(new Vector3(8, 4, 0), 0.3f, name: "On shelf");
+        onShelf.AddComponent<Rigidbody>();
+        var log = onShelf.AddComponent<ContactRecorder>();
+        var whereShelfWas = Sphere(new Vector3(0, 4, 0), 0.3f, name: "Where the shelf was");
+        whereShelfWas.AddComponent<Rigidbody>();
+        harness.StepSeconds(2);
+
+        Assert.Equal(2.4f, onShelf.Transform.Position.Y, 1);
+        Assert.Same(shelf, Assert.Single(log.Collisions).Other);
+        Assert.Equal(0.3f, whereShelfWas.Transform.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
