@@ -24,6 +24,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private List<Pair> previousTriggerPairs = new(Capacity);
     private HashSet<long> collisionKeys = new(Capacity);
     private HashSet<long> previousCollisionKeys = new(Capacity);
+    private int solidsVersionSeen = -1;
 
     public void Detect()
     {
@@ -185,6 +186,13 @@ internal sealed class ContactTracker(PhysicsWorld physics)
 
     private void DetectCollisions()
     {
+        // Without a step and with the same solids Jitter's contacts are the last run's: the same pairs, none new.
+        if (!physics.Stepped && physics.SolidsVersion == solidsVersionSeen)
+        {
+            return;
+        }
+
+        solidsVersionSeen = physics.SolidsVersion;
         (collisionKeys, previousCollisionKeys) = (previousCollisionKeys, collisionKeys);
         collisionKeys.Clear();
         var bodies = physics.Bodies;

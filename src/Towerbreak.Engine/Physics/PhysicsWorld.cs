@@ -57,6 +57,15 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     public CollisionMatrix Matrix { get; } = new();
 
+    /// <summary>
+    /// Changes whenever a solid shape or a rigid body joins, leaves or changes how it moves: besides a step, the only
+    /// things that change Jitter's contacts or the colliders they name.
+    /// </summary>
+    internal int SolidsVersion { get; private set; }
+
+    /// <summary>Whether the last run took a simulation step.</summary>
+    internal bool Stepped { get; private set; }
+
     public bool QueriesHitTriggers { get; set; } = true;
 
     // How close a moved solid must come to a resting body to wake it.
@@ -90,7 +99,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         SyncTransforms();
         StartSweepsOfJoined();
         profile?.Add("Physics sync", null, t);
-        if (AnyAwakeDynamicBody())
+        Stepped = AnyAwakeDynamicBody();
+        if (Stepped)
         {
             // Without an awake dynamic body there is nothing for Jitter to move or to touch (it makes contacts only
             // for dynamic bodies, kinematic ones follow their transforms, and resting ones wait to be woken by a
@@ -106,7 +116,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         }
 
         t = profile is null ? 0 : FrameProfile.Now;
-        WriteBackBodies();
+        if (Stepped)
+        {
+            // Only a step moves a body: code that moves one has its pose remembered as written.
+            WriteBackBodies();
+        }
+
         contacts.Detect();
         stepsEnded++;
 
@@ -343,8 +358,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         grid.Update(c);
     }
 
+    internal void SolidsChanged() => SolidsVersion++;
+
     public void Add(Rigidbody rb)
     {
+        SolidsChanged();
         var body = rb.ParkedBody ?? jitter.CreateRigidBody();
         rb.ParkedBody = null;
         rb.Attach(body);
@@ -361,6 +379,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        SolidsChanged();
         DetachSolids(rb.SceneObject);
         rb.Detach();
         bodies.Remove(rb);
@@ -374,6 +393,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     {
         if (rb.ParkedBody is { } body)
         {
+            SolidsChanged();
             jitter.Remove(body);
             rb.ParkedBody = null;
         }
@@ -384,6 +404,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     {
         if (c.ParkedOwnBody is { } own)
         {
+            SolidsChanged();
             jitter.Remove(own);
             c.ParkedOwnBody = null;
         }
@@ -506,6 +527,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     private void AttachSolid(Collider c)
     {
+        SolidsChanged();
         var t = c.Transform;
         var scale = t.LossyScale;
         if (c.MadeSolidShape is null || c.ShapeChanged || c.MadeSolidShapeScale != scale)
@@ -590,6 +612,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        SolidsChanged();
         bySolidShape.Remove(shape.ShapeId);
         c.OwnBodyMoveWaiting = false;
         if (c.OwnBody is { } own)

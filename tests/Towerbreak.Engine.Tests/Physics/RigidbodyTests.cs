@@ -149,6 +149,33 @@ public sealed class RigidbodyTests
         Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_resting_contact_is_entered_once_until_its_body_leaves_the_simulation_and_comes_back(bool offAndOn, int enters)
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        var log = crate.AddComponent<ContactRecorder>();
+        harness.StepSeconds(3);
+        Assert.True(body.IsSleeping, "the crate has come to rest");
+
+        if (offAndOn)
+        {
+            body.Enabled = false;
+            harness.Step();
+            body.Enabled = true;
+        }
+
+        harness.Step();
+        body.WakeUp();
+        harness.StepSeconds(1);
+
+        Assert.Equal(enters, log.Collisions.Count);
+    }
+
     [Fact]
     public void A_static_solid_moved_while_every_body_rests_stands_where_it_was_last_put_when_a_body_falls_on_it()
     {
