@@ -631,6 +631,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         c.SolidShape = null;
     }
 
+    /// <summary>Whether the collider's shape is the one it had in the last step: nothing placed it since.</summary>
+    internal bool UnchangedSinceLastStep(Collider c) => c.SweepStart != stepsEnded;
+
     /// <summary>The collider's motion since the end of the last step, backwards: from where it is to where it was.</summary>
     internal Vector3 Sweep(Collider c)
     {
