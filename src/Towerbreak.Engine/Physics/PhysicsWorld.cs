@@ -579,7 +579,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         for (var i = 0; i < ownBodiesToMove.Count; i++)
         {
             var c = ownBodiesToMove[i];
-            if (c.OwnBodyMoveWaiting && c.OwnBody is { } own)
+            if (c.OwnBody is { } own)
             {
                 PlaceStatic(own, c.OwnBodyPosition.ToJitter(), c.OwnBodyRotation.ToJitter());
             }
@@ -614,7 +614,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
         SolidsChanged();
         bySolidShape.Remove(shape.ShapeId);
-        c.OwnBodyMoveWaiting = false;
+        if (c.OwnBodyMoveWaiting)
+        {
+            // A collider that leaves is not kept, and one that comes back is placed afresh.
+            c.OwnBodyMoveWaiting = false;
+            ownBodiesToMove.Remove(c);
+        }
+
         if (c.OwnBody is { } own)
         {
             own.RemoveShape(shape);

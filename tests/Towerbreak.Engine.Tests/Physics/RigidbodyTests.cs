@@ -176,8 +176,10 @@ public sealed class RigidbodyTests
         Assert.Equal(enters, log.Collisions.Count);
     }
 
-    [Fact]
-    public void A_static_solid_moved_while_every_body_rests_stands_where_it_was_last_put_when_a_body_falls_on_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_solid_moved_while_every_body_rests_stands_where_it_was_last_put_when_a_body_falls_on_it(bool switchedOffAndOnOnTheWay)
     {
         using var harness = new SceneHarness();
         Ground();
@@ -188,7 +190,13 @@ public sealed class RigidbodyTests
 
         for (var x = 1; x <= 8; x++)
         {
+            if (switchedOffAndOnOnTheWay && x == 8)
+            {
+                shelf.Enabled = false;
+            }
+
             shelf.Transform.Position = new Vector3(x, 2, 0);
+            shelf.Enabled = true;
             harness.Step();
         }
 
@@ -198,11 +206,14 @@ public sealed class RigidbodyTests
         var log = onShelf.AddComponent<ContactRecorder>();
         var whereShelfWas = Sphere(new Vector3(0, 4, 0), 0.3f, name: "Where the shelf was");
         whereShelfWas.AddComponent<Rigidbody>();
+        var whereItPassed = Sphere(new Vector3(5, 4, 0), 0.3f, name: "Where the shelf passed");
+        whereItPassed.AddComponent<Rigidbody>();
         harness.StepSeconds(2);
 
         Assert.Equal(2.4f, onShelf.Transform.Position.Y, 1);
         Assert.Same(shelf, Assert.Single(log.Collisions).Other);
         Assert.Equal(0.3f, whereShelfWas.Transform.Position.Y, 1);
+        Assert.Equal(0.3f, whereItPassed.Transform.Position.Y, 1);
     }
 
     [Theory]
