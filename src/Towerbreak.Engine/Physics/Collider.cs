@@ -90,6 +90,13 @@ public abstract class Collider : Component
     /// <summary>The static Jitter body carrying <see cref="SolidShape"/> when no rigid body does.</summary>
     internal Jitter2.Dynamics.RigidBody? OwnBody { get; set; }
 
+    /// <summary>True while <see cref="OwnBody"/> waits to be moved to <see cref="OwnBodyPosition"/> before the next simulation step.</summary>
+    internal bool OwnBodyMoveWaiting { get; set; }
+
+    internal Vector3 OwnBodyPosition { get; set; }
+
+    internal Quaternion OwnBodyRotation { get; set; }
+
     /// <summary>The static body kept, without its shape, while the collider is out of the world or on a rigid body.</summary>
     internal Jitter2.Dynamics.RigidBody? ParkedOwnBody { get; set; }
 

@@ -22,8 +22,11 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private HashSet<long> previousTriggerKeys = new(Capacity);
     private List<Pair> triggerPairs = new(Capacity);
     private List<Pair> previousTriggerPairs = new(Capacity);
+    private Dictionary<long, bool> stillPairsMet = new(Capacity);
+    private Dictionary<long, bool> previousStillPairsMet = new(Capacity);
     private HashSet<long> collisionKeys = new(Capacity);
     private HashSet<long> previousCollisionKeys = new(Capacity);
+    private int solidsVersionSeen = -1;
 
     public void Detect()
     {
@@ -126,8 +129,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     {
         (triggerKeys, previousTriggerKeys) = (previousTriggerKeys, triggerKeys);
         (triggerPairs, previousTriggerPairs) = (previousTriggerPairs, triggerPairs);
+        (stillPairsMet, previousStillPairsMet) = (previousStillPairsMet, stillPairsMet);
         triggerKeys.Clear();
         triggerPairs.Clear();
+        stillPairsMet.Clear();
         var matrix = physics.Matrix;
         var triggers = physics.Triggers;
         for (var t = 0; t < triggers.Count; t++)
@@ -152,14 +157,17 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 var otherSweep = physics.Sweep(other);
                 var otherMin = other.Shape.Min + Vector3.Min(otherSweep, Vector3.Zero);
                 var otherMax = other.Shape.Max + Vector3.Max(otherSweep, Vector3.Zero);
-                if (!PhysicsWorld.BoxesTouch(min, max, otherMin, otherMax)
-                    || PhysicsWorld.OneBody(trigger, other)
-                    || !Geometry.Overlaps(trigger.Shape, sweep, other.Shape, otherSweep))
+                if (!PhysicsWorld.BoxesTouch(min, max, otherMin, otherMax) || PhysicsWorld.OneBody(trigger, other))
                 {
                     continue;
                 }
 
                 var key = Key(trigger.Id, other.Id);
+                if (!Meet(key, trigger, sweep, other, otherSweep))
+                {
+                    continue;
+                }
+
                 if (triggerKeys.Add(key))
                 {
                     var pair = new Pair(trigger, trigger.Id, other, other.Id);
@@ -183,8 +191,35 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         }
     }
 
+    /// <summary>
+    /// The exact test of a pair whose boxes touch. Two colliders that stayed where they were meet as they met in the
+    /// last step, which spares a still volume the same test against the still walls it overlaps in every step.
+    /// </summary>
+    private bool Meet(long key, Collider trigger, Vector3 sweep, Collider other, Vector3 otherSweep)
+    {
+        if (!physics.UnchangedSinceLastStep(trigger) || !physics.UnchangedSinceLastStep(other))
+        {
+            return Geometry.Overlaps(trigger.Shape, sweep, other.Shape, otherSweep);
+        }
+
+        if (!previousStillPairsMet.TryGetValue(key, out var met))
+        {
+            met = Geometry.Overlaps(trigger.Shape, sweep, other.Shape, otherSweep);
+        }
+
+        stillPairsMet[key] = met;
+        return met;
+    }
+
     private void DetectCollisions()
     {
+        // Without a step and with the same solids Jitter's contacts are the last run's: the same pairs, none new.
+        if (!physics.Stepped && physics.SolidsVersion == solidsVersionSeen)
+        {
+            return;
+        }
+
+        solidsVersionSeen = physics.SolidsVersion;
         (collisionKeys, previousCollisionKeys) = (previousCollisionKeys, collisionKeys);
         collisionKeys.Clear();
         var bodies = physics.Bodies;

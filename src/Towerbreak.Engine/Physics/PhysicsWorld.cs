@@ -28,6 +28,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     private readonly List<Rigidbody> bodies = new(ExpectedColliders / 4);
     private readonly Dictionary<ulong, Collider> bySolidShape = new(ExpectedColliders / 4);
     private readonly List<Collider> joinedSinceStep = new(ExpectedColliders / 4);
+    private readonly List<Collider> ownBodiesToMove = new(ExpectedColliders / 4);
     private readonly ContactTracker contacts;
     private int nextId;
 
@@ -55,6 +56,15 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     }
 
     public CollisionMatrix Matrix { get; } = new();
+
+    /// <summary>
+    /// Changes whenever a solid shape or a rigid body joins, leaves or changes how it moves: besides a step, the only
+    /// things that change Jitter's contacts or the colliders they name.
+    /// </summary>
+    internal int SolidsVersion { get; private set; }
+
+    /// <summary>Whether the last run took a simulation step.</summary>
+    internal bool Stepped { get; private set; }
 
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -89,12 +99,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         SyncTransforms();
         StartSweepsOfJoined();
         profile?.Add("Physics sync", null, t);
-        if (AnyAwakeDynamicBody())
+        Stepped = AnyAwakeDynamicBody();
+        if (Stepped)
         {
             // Without an awake dynamic body there is nothing for Jitter to move or to touch (it makes contacts only
             // for dynamic bodies, kinematic ones follow their transforms, and resting ones wait to be woken by a
             // push or a move), and a step of its fixed-size pair table alone costs tens of microseconds.
             t = profile is null ? 0 : FrameProfile.Now;
+            MoveWaitingOwnBodies();
             jitter.Step(dt, multiThread: false);
             for (var i = 0; i < bodies.Count; i++)
             {
@@ -104,7 +116,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         }
 
         t = profile is null ? 0 : FrameProfile.Now;
-        WriteBackBodies();
+        if (Stepped)
+        {
+            // Only a step moves a body: code that moves one has its pose remembered as written.
+            WriteBackBodies();
+        }
+
         contacts.Detect();
         stepsEnded++;
 
@@ -330,9 +347,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             DetachSolid(c);
             AttachSolid(c);
         }
-        else if (c.OwnBody is { } own)
+        else if (c.OwnBody is not null)
         {
-            PlaceStatic(own, t.Position.ToJitter(), t.Rotation.ToJitter());
+            MoveOwnBodyBeforeStep(c, t.Position, t.Rotation);
         }
 
         c.ShapeChanged = false;
@@ -341,8 +358,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         grid.Update(c);
     }
 
+    internal void SolidsChanged() => SolidsVersion++;
+
     public void Add(Rigidbody rb)
     {
+        SolidsChanged();
         var body = rb.ParkedBody ?? jitter.CreateRigidBody();
         rb.ParkedBody = null;
         rb.Attach(body);
@@ -359,6 +379,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        SolidsChanged();
         DetachSolids(rb.SceneObject);
         rb.Detach();
         bodies.Remove(rb);
@@ -372,6 +393,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     {
         if (rb.ParkedBody is { } body)
         {
+            SolidsChanged();
             jitter.Remove(body);
             rb.ParkedBody = null;
         }
@@ -382,6 +404,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     {
         if (c.ParkedOwnBody is { } own)
         {
+            SolidsChanged();
             jitter.Remove(own);
             c.ParkedOwnBody = null;
         }
@@ -504,6 +527,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     private void AttachSolid(Collider c)
     {
+        SolidsChanged();
         var t = c.Transform;
         var scale = t.LossyScale;
         if (c.MadeSolidShape is null || c.ShapeChanged || c.MadeSolidShapeScale != scale)
@@ -535,6 +559,38 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     }
 
     /// <summary>
+    /// Keeps a moved static solid's place in Jitter's tree for the next step that runs: re-filing costs microseconds,
+    /// a player or enemy moves in every step, and most steps have no awake body for Jitter to move or touch.
+    /// </summary>
+    private void MoveOwnBodyBeforeStep(Collider c, Vector3 position, Quaternion rotation)
+    {
+        if (!c.OwnBodyMoveWaiting)
+        {
+            c.OwnBodyMoveWaiting = true;
+            ownBodiesToMove.Add(c);
+        }
+
+        c.OwnBodyPosition = position;
+        c.OwnBodyRotation = rotation;
+    }
+
+    private void MoveWaitingOwnBodies()
+    {
+        for (var i = 0; i < ownBodiesToMove.Count; i++)
+        {
+            var c = ownBodiesToMove[i];
+            if (c.OwnBody is { } own)
+            {
+                PlaceStatic(own, c.OwnBodyPosition.ToJitter(), c.OwnBodyRotation.ToJitter());
+            }
+
+            c.OwnBodyMoveWaiting = false;
+        }
+
+        ownBodiesToMove.Clear();
+    }
+
+    /// <summary>
     /// Moves a static body with one re-filing in Jitter's tree: each of its pose setters re-files the body on its own,
     /// and every moving static solid would pay that twice every step.
     /// </summary>
@@ -556,7 +612,15 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
+        SolidsChanged();
         bySolidShape.Remove(shape.ShapeId);
+        if (c.OwnBodyMoveWaiting)
+        {
+            // A collider that leaves is not kept, and one that comes back is placed afresh.
+            c.OwnBodyMoveWaiting = false;
+            ownBodiesToMove.Remove(c);
+        }
+
         if (c.OwnBody is { } own)
         {
             own.RemoveShape(shape);
@@ -572,6 +636,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         c.AttachedRigidbody = null;
         c.SolidShape = null;
     }
+
+    /// <summary>Whether the collider's shape is the one it had in the last step: nothing placed it since.</summary>
+    internal bool UnchangedSinceLastStep(Collider c) => c.SweepStart != stepsEnded;
 
     /// <summary>The collider's motion since the end of the last step, backwards: from where it is to where it was.</summary>
     internal Vector3 Sweep(Collider c)

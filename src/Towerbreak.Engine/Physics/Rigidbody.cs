@@ -44,6 +44,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             if (Body is { } body)
             {
+                PhysicsWorld.For(World).SolidsChanged();
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (value)
                 {

@@ -150,6 +150,73 @@ public sealed class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_resting_contact_is_entered_once_until_its_body_leaves_the_simulation_and_comes_back(bool offAndOn, int enters)
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        var body = crate.AddComponent<Rigidbody>();
+        var log = crate.AddComponent<ContactRecorder>();
+        harness.StepSeconds(3);
+        Assert.True(body.IsSleeping, "the crate has come to rest");
+
+        if (offAndOn)
+        {
+            body.Enabled = false;
+            harness.Step();
+            body.Enabled = true;
+        }
+
+        harness.Step();
+        body.WakeUp();
+        harness.StepSeconds(1);
+
+        Assert.Equal(enters, log.Collisions.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_solid_moved_while_every_body_rests_stands_where_it_was_last_put_when_a_body_falls_on_it(bool switchedOffAndOnOnTheWay)
+    {
+        using var harness = new SceneHarness();
+        Ground();
+        var crate = Box(new Vector3(-10, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate").AddComponent<Rigidbody>();
+        var shelf = Box(new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2), name: "Shelf");
+        harness.StepSeconds(3);
+        Assert.True(crate.IsSleeping, "the crate has come to rest");
+
+        for (var x = 1; x <= 8; x++)
+        {
+            if (switchedOffAndOnOnTheWay && x == 8)
+            {
+                shelf.Enabled = false;
+            }
+
+            shelf.Transform.Position = new Vector3(x, 2, 0);
+            shelf.Enabled = true;
+            harness.Step();
+        }
+
+        Assert.True(crate.IsSleeping, "a shelf moving far away left the crate resting");
+        var onShelf = Sphere(new Vector3(8, 4, 0), 0.3f, name: "On shelf");
+        onShelf.AddComponent<Rigidbody>();
+        var log = onShelf.AddComponent<ContactRecorder>();
+        var whereShelfWas = Sphere(new Vector3(0, 4, 0), 0.3f, name: "Where the shelf was");
+        whereShelfWas.AddComponent<Rigidbody>();
+        var whereItPassed = Sphere(new Vector3(5, 4, 0), 0.3f, name: "Where the shelf passed");
+        whereItPassed.AddComponent<Rigidbody>();
+        harness.StepSeconds(2);
+
+        Assert.Equal(2.4f, onShelf.Transform.Position.Y, 1);
+        Assert.Same(shelf, Assert.Single(log.Collisions).Other);
+        Assert.Equal(0.3f, whereShelfWas.Transform.Position.Y, 1);
+        Assert.Equal(0.3f, whereItPassed.Transform.Position.Y, 1);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_collision_matrix_lets_a_body_fall_through_an_ignored_layer(bool ignored)

@@ -102,6 +102,26 @@ public sealed class TriggerTests
         Assert.True(frames > 50);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bar_and_a_block_that_stay_put_stay_in_contact_until_the_bar_turns_in_place_off_the_block(bool barIsTheVolume)
+    {
+        using var harness = new SceneHarness();
+        var bar = Box(Vector3.Zero, new Vector3(4, 0.2f, 0.2f), trigger: barIsTheVolume, name: "Bar");
+        var block = Box(new Vector3(1.5f, 0, 0), new Vector3(0.3f, 0.3f, 0.3f), trigger: !barIsTheVolume, name: "Block");
+        var log = bar.AddComponent<ContactRecorder>();
+        harness.StepPhysics(5);
+        Assert.Equal([block], log.Entered);
+
+        // Turned about its centre the bar's box still covers the block's, though the bar passes it by.
+        bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6);
+        harness.StepPhysics(3);
+
+        Assert.Equal([block], log.Exited);
+        Assert.Single(log.Entered);
+    }
+
     [Fact]
     public void A_trigger_woken_at_its_old_pose_and_placed_elsewhere_meets_nothing_on_the_way()
     {
