@@ -51,6 +51,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             BroadPhaseFilter = new LayerFilter(this)
         };
         JitterPairTable.StartSmall(jitter.DynamicTree);
+        JitterCapacity.Reserve(jitter);
         contacts = new ContactTracker(this);
     }
 
@@ -343,7 +344,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     public void Add(Rigidbody rb)
     {
-        var body = rb.ParkedBody ?? jitter.CreateRigidBody();
+        var body = rb.ParkedBody ?? CreateBody(moving: true);
         rb.ParkedBody = null;
         rb.Attach(body);
         body.SetActivationState(true);
@@ -365,6 +366,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         AttachSolids(rb.SceneObject);
         Park(body);
         rb.ParkedBody = body;
+    }
+
+    private RigidBody CreateBody(bool moving)
+    {
+        var body = jitter.CreateRigidBody();
+        JitterCapacity.Reserve(body, moving);
+        return body;
     }
 
     /// <summary>Gives a destroyed rigid body's kept Jitter body back.</summary>
@@ -524,7 +532,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
-        var own = c.ParkedOwnBody ?? jitter.CreateRigidBody();
+        var own = c.ParkedOwnBody ?? CreateBody(moving: false);
         c.ParkedOwnBody = null;
         own.Tag = c;
         own.MotionType = MotionType.Static;
