@@ -42,20 +42,23 @@ internal static class JitterCapacity
     /// <summary>Gives a new world room for <see cref="MostContacts"/> contacts and <see cref="MostBodies"/> bodies.</summary>
     public static void Reserve(Jitter2.World world)
     {
-        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges", "deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters"])
+        // Stores of Jitter's own private types can only be grown through their method; the others directly.
+        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges", "deferredArbiters", "brokenArbiters"])
         {
             Grow(Field(world, name), MostContacts);
         }
 
-        Grow(Field(world, "handleToIsland"), MostBodies);
-        Grow(Field(world, "inactivateIslands"), MostBodies);
         Grow(Field(world.DynamicTree, "movedProxies"), MostBodies);
-        if (Field(world, "arbiters") is { } sharded && Field(sharded, "dictionaries") is object[] shards)
+        (Field(world, "dispatchArbiters") as List<Arbiter>)?.EnsureCapacity(MostContacts);
+        (Field(world, "retiredArbiters") as List<Arbiter>)?.EnsureCapacity(MostContacts);
+        (Field(world, "handleToIsland") as Dictionary<int, int>)?.EnsureCapacity(MostBodies);
+        (Field(world, "inactivateIslands") as Stack<(Island, bool)>)?.EnsureCapacity(MostBodies);
+        if (Field(world, "arbiters") is { } sharded && Field(sharded, "dictionaries") is Dictionary<ArbiterKey, Arbiter>[] shards)
         {
             // Contacts fall into the shards by their key's hash: each has room for a busy level on its own.
             foreach (var shard in shards)
             {
-                Grow(shard, MostContacts / 4);
+                shard.EnsureCapacity(MostContacts / 4);
             }
         }
 
