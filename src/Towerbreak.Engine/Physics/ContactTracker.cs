@@ -17,7 +17,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private readonly List<Pair> triggerEnters = new(Capacity);
     private readonly List<Pair> triggerExits = new(Capacity);
     private readonly List<SolidContact> collisionEnters = new(Capacity);
-    private readonly List<Collision> collisionPool = [];
+    private readonly List<Collision> collisionPool = MakeCollisions(2 * Capacity);
     private HashSet<long> triggerKeys = new(Capacity);
     private HashSet<long> previousTriggerKeys = new(Capacity);
     private List<Pair> triggerPairs = new(Capacity);
@@ -268,6 +268,18 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                     arbiter.Body2.Velocity.ToNumerics()));
             }
         }
+    }
+
+    /// <summary>Collisions made up front, two for each of the contacts a step has room for: one for each side.</summary>
+    private static List<Collision> MakeCollisions(int count)
+    {
+        var made = new List<Collision>(count);
+        for (var i = 0; i < count; i++)
+        {
+            made.Add(new Collision());
+        }
+
+        return made;
     }
 
     private Collision Take(ref int used, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)

@@ -52,6 +52,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             BroadPhaseFilter = new LayerFilter(this)
         };
         JitterPairTable.StartSmall(jitter.DynamicTree);
+        JitterCapacity.Reserve(jitter);
         contacts = new ContactTracker(this);
     }
 
@@ -363,7 +364,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
     public void Add(Rigidbody rb)
     {
         SolidsChanged();
-        var body = rb.ParkedBody ?? jitter.CreateRigidBody();
+        var body = rb.ParkedBody ?? CreateBody(moving: true);
         rb.ParkedBody = null;
         rb.Attach(body);
         body.SetActivationState(true);
@@ -386,6 +387,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
         AttachSolids(rb.SceneObject);
         Park(body);
         rb.ParkedBody = body;
+    }
+
+    private RigidBody CreateBody(bool moving)
+    {
+        var body = jitter.CreateRigidBody();
+        JitterCapacity.Reserve(body, moving);
+        return body;
     }
 
     /// <summary>Gives a destroyed rigid body's kept Jitter body back.</summary>
@@ -548,7 +556,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
             return;
         }
 
-        var own = c.ParkedOwnBody ?? jitter.CreateRigidBody();
+        var own = c.ParkedOwnBody ?? CreateBody(moving: false);
         c.ParkedOwnBody = null;
         own.Tag = c;
         own.MotionType = MotionType.Static;

@@ -65,6 +65,10 @@ public sealed class LineRenderer : Component
     /// <summary>The point at <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));
 
+    protected override void Awake() => RenderRegistry.Of(SceneObject.World).LineList.Reserve();
+
+    protected override void OnDestroy() => RenderRegistry.Of(SceneObject.World).LineList.Release();
+
     protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).LineList, this);
 
     protected override void OnDisable() => RenderRegistry.Of(SceneObject.World).LineList.Remove(this);

@@ -20,6 +20,10 @@ public sealed class MeshRenderer : Component
         return renderer;
     }
 
+    protected override void Awake() => RenderRegistry.Of(SceneObject.World).RendererList.Reserve();
+
+    protected override void OnDestroy() => RenderRegistry.Of(SceneObject.World).RendererList.Release();
+
     protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).RendererList, this);
 
     protected override void OnDisable() => RenderRegistry.Of(SceneObject.World).RendererList.Remove(this);

@@ -172,6 +172,10 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    protected override void Awake() => RenderRegistry.Of(SceneObject.World).ParticleList.Reserve();
+
+    protected override void OnDestroy() => RenderRegistry.Of(SceneObject.World).ParticleList.Release();
+
     protected override void OnEnable()
     {
         PrepareStore();

@@ -10,11 +10,11 @@ public sealed class RenderRegistry
 
     internal List<Light> LightList { get; } = [];
 
-    internal List<MeshRenderer> RendererList { get; } = [];
+    internal DrawableList<MeshRenderer> RendererList { get; } = [];
 
-    internal List<LineRenderer> LineList { get; } = [];
+    internal DrawableList<LineRenderer> LineList { get; } = [];
 
-    internal List<ParticleSystem> ParticleList { get; } = [];
+    internal DrawableList<ParticleSystem> ParticleList { get; } = [];
 
     public IReadOnlyList<Camera> Cameras => CameraList;
 

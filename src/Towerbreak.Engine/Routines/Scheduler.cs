@@ -42,6 +42,9 @@ public sealed class ScheduledCall
 public sealed class Scheduler
 {
     private readonly World world;
+    // Made with the type, not at the first cancelled call in play.
+    private static readonly Predicate<ScheduledCall> Ended = static c => !c.IsActive;
+
     private readonly List<ScheduledCall> calls = new(128);
     private bool anyCancelled;
 
@@ -130,7 +133,7 @@ public sealed class Scheduler
         if (anyCancelled)
         {
             anyCancelled = false;
-            calls.RemoveAll(static c => !c.IsActive);
+            calls.RemoveAll(Ended);
         }
     }
 

@@ -9,6 +9,7 @@ internal sealed class ComponentIndex
     private readonly Dictionary<Type, List<Component>> byType = [];
     private readonly List<List<Component>> groups = [];
     private readonly Dictionary<Type, List<Component>[]> matching = [];
+    private readonly List<Type> matchedTypes = [];
 
     public void Add(Component c)
     {
@@ -18,7 +19,7 @@ internal sealed class ComponentIndex
             group = [];
             byType[type] = group;
             groups.Add(group);
-            matching.Clear();
+            JoinMatching(type, group);
         }
 
         group.Add(c);
@@ -39,8 +40,24 @@ internal sealed class ComponentIndex
         {
             found = [.. byType.Where(static p => p.Key.IsAssignableTo(typeof(T))).Select(static p => p.Value)];
             matching[typeof(T)] = found;
+            matchedTypes.Add(typeof(T));
         }
 
         return found;
+    }
+
+    /// <summary>
+    /// A type seen for the first time joins the groups already gathered for the types it is, as its objects are
+    /// made: a find in play then never gathers them again because a load brought a new kind of component.
+    /// </summary>
+    private void JoinMatching(Type type, List<Component> group)
+    {
+        foreach (var matched in matchedTypes)
+        {
+            if (type.IsAssignableTo(matched))
+            {
+                matching[matched] = [.. matching[matched], group];
+            }
+        }
     }
 }

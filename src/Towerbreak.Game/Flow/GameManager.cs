@@ -13,6 +13,13 @@ public sealed class GameManager : Singleton<GameManager>
 
     private const float MinimumFixedDeltaTime = 1e-4f;
 
+    /// <summary>Coins a cleared stage can leave lying, with room to spare: the money pool holds 36 and grows past that.</summary>
+    private const int CoinsAtOnce = 128;
+
+    // The listeners of a start or an end, found again each time into the same lists.
+    private static readonly List<IGameStarted> startListeners = [];
+    private static readonly List<IGameEnded> endListeners = [];
+
     private static Tween? slowMoTween;
     private static float defaultFixedDeltaTime = GameClock.DefaultFixedDeltaTime;
 
@@ -30,10 +37,13 @@ public sealed class GameManager : Singleton<GameManager>
 
     public static void StartGame()
     {
-        foreach (var listener in GameManagerHelpers.FindInterfacesOfType<IGameStarted>())
+        World.Current.FindAll(startListeners);
+        foreach (var listener in startListeners)
         {
             listener.OnGameStarted();
         }
+
+        startListeners.Clear();
 
         ChangeGameState(GameState.InGame);
     }
@@ -59,10 +69,13 @@ public sealed class GameManager : Singleton<GameManager>
         }
 
         ChangeGameState(GameState.Finish);
-        foreach (var listener in GameManagerHelpers.FindInterfacesOfType<IGameEnded>())
+        World.Current.FindAll(endListeners);
+        foreach (var listener in endListeners)
         {
             listener.OnGameEnded(win);
         }
+
+        endListeners.Clear();
     }
 
     public static void GamePauseState(bool setPause, bool withAnimation, float slowTime)
@@ -114,6 +127,8 @@ public sealed class GameManager : Singleton<GameManager>
     [StaticReset]
     internal static void ResetStatics()
     {
+        startListeners.Clear();
+        endListeners.Clear();
         slowMoTween = null;
         defaultFixedDeltaTime = GameClock.DefaultFixedDeltaTime;
         OnGameStateChanged = null;
@@ -155,7 +170,7 @@ public sealed class GameManager : Singleton<GameManager>
     private sealed class CollectMoney : RoutineBody
     {
         private readonly WaitForSeconds delay = new(MoneyCollectionDelay);
-        private readonly List<MoneyCollectable> lying = [];
+        private readonly List<MoneyCollectable> lying = new(CoinsAtOnce);
 
         protected override bool Advance(out object? wait)
         {

@@ -23,6 +23,7 @@ public static partial class FunctionHelpers
     /// </summary>
     public static void PrepareMoneyTexts(float money, float step, int count)
     {
+        NumberTexts.MakeRoom(count + 1);
         var sum = money;
         for (var i = 0; i <= count; i++)
         {

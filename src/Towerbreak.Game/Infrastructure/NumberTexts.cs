@@ -7,14 +7,22 @@ namespace Towerbreak.Game;
 /// <summary>
 /// Texts of numbers already written, so that a number shown again (a hit's damage, a health, a sum of money) is not
 /// written again: the same few numbers come back over and over, and a number's text in one number format never
-/// changes. Holds a bounded number of texts; past that, numbers are written afresh.
+/// changes. Texts are kept in two generations of a bounded size: when texts about to be written ahead while a level
+/// loads do not fit in the recent one, it becomes the older one and the texts of the older one that play has not
+/// shown since are let go, so a long game keeps writing its sums of money ahead instead of filling up for good.
 /// </summary>
 internal static class NumberTexts
 {
-    private const int MostKept = 4096;
+    private const int MostKeptInAGeneration = 4096;
 
     [ProcessWide("texts of numbers, which never change for one style and number format; bounded")]
-    private static readonly ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> Kept = new();
+    private static ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> recent = new();
+
+    [ProcessWide("texts of numbers kept from the generation before; bounded")]
+    private static ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> older = new();
+
+    [ProcessWide("guards the turn of the generations")]
+    private static readonly Lock Turning = new();
 
     /// <summary>Most whole numbers written ahead, so that no health bar's ahead-written texts take more than about a megabyte.</summary>
     private const int MostWholeNumbers = 20_000;
@@ -55,17 +63,40 @@ internal static class NumberTexts
     public static string Of(float value, int style, NumberFormatInfo format, Func<float, string> write)
     {
         var key = (BitConverter.SingleToInt32Bits(value), style, format);
-        if (Kept.TryGetValue(key, out var text))
+        var kept = recent;
+        if (kept.TryGetValue(key, out var text))
         {
             return text;
         }
 
-        text = write(value);
-        if (Kept.Count < MostKept)
+        // A text still shown comes along into the recent generation, so the next turn does not let it go.
+        if (!older.TryGetValue(key, out text))
         {
-            Kept.TryAdd(key, text);
+            text = write(value);
+        }
+
+        if (kept.Count < MostKeptInAGeneration)
+        {
+            kept.TryAdd(key, text);
         }
 
         return text;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> texts about to be written ahead, while a level loads.</summary>
+    public static void MakeRoom(int count)
+    {
+        if (recent.Count + count <= MostKeptInAGeneration)
+        {
+            return;
+        }
+
+        lock (Turning)
+        {
+            var dropped = older;
+            older = recent;
+            dropped.Clear();
+            recent = dropped;
+        }
     }
 }

@@ -15,6 +15,11 @@ public sealed class FlowButtons : Component
     /// <summary>The screens a press of play moves on.</summary>
     public ScreenFlow? flow;
 
+    // Made once: what the end of play's punch runs, so that a press of play between stages allocates nothing.
+    private readonly Action startLevel;
+
+    public FlowButtons() => startLevel = () => flow?.OnPlayerStartedLevel();
+
     public Button? PlayButton { get; internal set; }
 
     public Button? NextButton { get; internal set; }
@@ -25,7 +30,7 @@ public sealed class FlowButtons : Component
 
     /// <summary>Every press punches the button and starts the level when its own punch ends.</summary>
     public void OnPlayButtonClicked(RectTransform t) =>
-        ScreenAnimations.PlayPunchAnimation(t.SceneObject, ButtonPunchDegree, ButtonPunchSeconds, () => flow?.OnPlayerStartedLevel());
+        ScreenAnimations.PlayPunchAnimation(t.SceneObject, ButtonPunchDegree, ButtonPunchSeconds, startLevel);
 
     public void OnRetryButtonClicked(RectTransform t) => PressOnce(t, static () => LevelLoader.Instance?.RestartLevel());
 

@@ -10,29 +10,42 @@ public sealed class UpgradeCards : Component
 {
     public ItemCardController[] defaultItemCards = [];
 
+    // Listening to money all the time and only following it while asked spares a cleared stage a new handler list.
+    private bool followingMoney;
+
     /// <summary>How often the upgrade cards have been refreshed, for tools that watch the start screen.</summary>
     public int ItemCardRefreshes { get; private set; }
 
     /// <summary>Refreshes the cards now and with every money change until <see cref="StopFollowingMoney"/>.</summary>
     internal void FollowMoney()
     {
-        UpdateDefaultItemCards(PlayerStats.Money);
-
-        // Removed first so a second cleared stage before play still leaves one subscription.
-        PlayerStats.OnMoneyChanged -= UpdateDefaultItemCards;
-        PlayerStats.OnMoneyChanged += UpdateDefaultItemCards;
+        UpdateDefaultItemCards();
+        followingMoney = true;
     }
 
-    internal void StopFollowingMoney() => PlayerStats.OnMoneyChanged -= UpdateDefaultItemCards;
+    internal void StopFollowingMoney() => followingMoney = false;
 
-    protected override void Start() => UpdateDefaultItemCards(PlayerStats.Money);
+    protected override void Start() => UpdateDefaultItemCards();
 
-    protected override void OnEnable() => LevelLoader.OnLevelLoaded += OnLevelLoaded;
+    protected override void OnEnable()
+    {
+        LevelLoader.OnLevelLoaded += OnLevelLoaded;
+        PlayerStats.OnMoneyChanged += OnMoneyChanged;
+    }
 
     protected override void OnDisable()
     {
         StopFollowingMoney();
         LevelLoader.OnLevelLoaded -= OnLevelLoaded;
+        PlayerStats.OnMoneyChanged -= OnMoneyChanged;
+    }
+
+    private void OnMoneyChanged(float _)
+    {
+        if (followingMoney)
+        {
+            UpdateDefaultItemCards();
+        }
     }
 
     /// <summary>A reloaded level shows the cards refreshed once, not following money until a stage is cleared.</summary>
@@ -44,11 +57,11 @@ public sealed class UpgradeCards : Component
         }
 
         StopFollowingMoney();
-        UpdateDefaultItemCards(PlayerStats.Money);
+        UpdateDefaultItemCards();
     }
 
     /// <summary>The cards read the money themselves.</summary>
-    private void UpdateDefaultItemCards(float money)
+    private void UpdateDefaultItemCards()
     {
         ItemCardRefreshes++;
         foreach (var card in defaultItemCards)

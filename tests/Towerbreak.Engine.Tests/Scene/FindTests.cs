@@ -30,6 +30,25 @@ public sealed class FindTests
         Assert.Same(lateDog, harness.World.FindFirst<IPet>());
     }
 
+    /// <summary>A load that brings a new kind of component does not make the next find in play gather its groups again.</summary>
+    [Fact]
+    public void A_find_after_a_new_kind_first_appears_finds_it_and_allocates_nothing()
+    {
+        using var harness = new SceneHarness();
+        harness.Create<Cat>("Cat");
+        var found = new List<Animal>(8);
+        harness.World.FindAll(found);
+        found.Clear();
+
+        var bird = harness.Create<Bird>("Bird");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        harness.World.FindAll(found);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(bird, found);
+        Assert.Equal(0, allocated);
+    }
+
     private interface IPet;
 
     private abstract class Animal : Component;

@@ -10,12 +10,9 @@ public sealed class PlayAllocationTests
     private const int MeasuredLevels = 2;
     private const int MaxFramesPerLevel = 60 * 60 * 3;
 
-    // What still allocates in play, all of it the first reach of a new high: the physics engine's step growing its
-    // stores of contacts and islands while more pick-ups than ever before lie touching (tens to a few thousand bytes
-    // in a few frames a level), a pooled object's first enabling (its components wake and build their parts then, about
-    // 2 kB a money pick-up), and a few handlers that grow a list the first time a stage needs it longer. Until those
-    // are gone the test is skipped; then drop the money and collider exceptions below with it.
-    [Fact(Skip = "waits for the physics engine and the money pick-ups to stop allocating in play (see the comment)")]
+    // Every frame of the fights counts: money pick-ups thrown out, landing on each other and flying into the player,
+    // pooled copies enabled for the first time in a level, a cleared stage and the press of play that goes on.
+    [Fact]
     public void After_two_levels_of_warm_up_no_frame_of_the_next_two_levels_fights_allocates()
     {
         var repeatClock = Log.RepeatClock;
@@ -45,18 +42,14 @@ public sealed class PlayAllocationTests
 
     /// <summary>
     /// Bytes allocated in each frame of play: of the fight, with the game in play before and after the frame. Left
-    /// out are the frames of a load (the frame that tears a stage or level down, the one that builds the new one and
-    /// the next, in which the new objects start), the screens between fights (the level end, the power-up choice),
-    /// frames that write to the log (the log line's text and the log's own bookkeeping), and, for now, the physics
-    /// engine's own costs: frames in which money pick-ups are out (dropping one enables its rigid body, which makes a
-    /// new body in the physics engine, their contacts make its contact records, and the fly-in to the player makes
-    /// its tween's callback) and frames in which a collider is enabled (the engine files it anew).
+    /// out, as they are not play: the frames of a load (the frame that tears a stage or level down, the one that
+    /// builds the new one and the next, in which the new objects start), which make the stage's objects; the screens
+    /// between fights (the level end, the power-up choice), where the game waits; and frames that write to the log,
+    /// whose line's text and bookkeeping are the price of saying something went wrong.
     /// </summary>
     private sealed class FrameAllocations
     {
         private readonly (long Frame, long Bytes)[] first = new (long, long)[16];
-        private readonly List<Collider> colliders = new(1024);
-        private readonly HashSet<Collider> enabledBefore = new(1024);
         private SceneObject? level = LevelLoader.CurrentLevelGameObject;
         private SceneObject? stage = LevelLoader.CurrentStageGameObject;
         private bool startsNewObjects;
@@ -71,14 +64,12 @@ public sealed class PlayAllocationTests
         public void Step(GameSceneFixture scene)
         {
             var world = scene.World;
-            var inPlay = GameManager.IsInGame && world.FindFirst<MoneyCollectable>() is null;
+            var inPlay = GameManager.IsInGame;
             var logged = scene.Game.Logged.Entries.Count;
-            NoteEnabledColliders(world);
             var before = GC.GetAllocatedBytesForCurrentThread();
             scene.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            inPlay &= GameManager.IsInGame && world.FindFirst<MoneyCollectable>() is null
-                && scene.Game.Logged.Entries.Count == logged && !AnyColliderEnabled(world);
+            inPlay &= GameManager.IsInGame && scene.Game.Logged.Entries.Count == logged;
             var built = !ReferenceEquals(level, LevelLoader.CurrentLevelGameObject) || !ReferenceEquals(stage, LevelLoader.CurrentStageGameObject);
             var tornDown = (level?.IsDestroyed ?? false) || (stage?.IsDestroyed ?? false);
             (level, stage) = (LevelLoader.CurrentLevelGameObject, LevelLoader.CurrentStageGameObject);
@@ -104,33 +95,6 @@ public sealed class PlayAllocationTests
 
         public string Describe() =>
             $"{Bytes} bytes in {Measured} frames of play; the first frames that allocated (frame, bytes): {string.Join(", ", first.Take(offending))}";
-
-        private void NoteEnabledColliders(World world)
-        {
-            enabledBefore.Clear();
-            world.FindAll(colliders);
-            foreach (var c in colliders)
-            {
-                if (c.Enabled)
-                {
-                    enabledBefore.Add(c);
-                }
-            }
-        }
-
-        private bool AnyColliderEnabled(World world)
-        {
-            world.FindAll(colliders);
-            foreach (var c in colliders)
-            {
-                if (c.Enabled && !enabledBefore.Contains(c))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
     }
 
     /// <summary>A clock that never moves, so summaries of repeated log lines, which follow real time, stay out of the measurement.</summary>

@@ -28,4 +28,26 @@ public sealed class AbbreviateNumberTests
         Assert.Equal(expected, FunctionHelpers.AbbreviateNumber(number));
         Assert.Equal(expected, FunctionHelpers.ToMoney(number));
     }
+
+    /// <summary>
+    /// Forty stages' worth of sums written ahead, twice what the texts kept at once can hold: the last stage's sums
+    /// are still kept (the same text comes back each time), not written afresh because earlier ones filled the store.
+    /// </summary>
+    [Fact]
+    public void Sums_of_money_written_ahead_stay_kept_however_long_the_game()
+    {
+        const float Step = 5f;
+        const int Ahead = 200;
+        for (var stage = 0; stage < 40; stage++)
+        {
+            FunctionHelpers.PrepareMoneyTexts(100_000f + (stage * Step * Ahead), Step, Ahead);
+        }
+
+        var last = 100_000f + (39 * Step * Ahead);
+        for (var i = 0; i <= Ahead; i++)
+        {
+            var sum = last + (i * Step);
+            Assert.Same(FunctionHelpers.ToMoney(sum), FunctionHelpers.ToMoney(sum));
+        }
+    }
 }

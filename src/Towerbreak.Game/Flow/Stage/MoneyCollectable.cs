@@ -4,7 +4,7 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>A pooled coin a destroyed tower throws out; when the stage is cleared it flies into the player for 5 money.</summary>
-public sealed class MoneyCollectable : Component
+public sealed class MoneyCollectable : Component, IPoolBuiltListener
 {
     public const float MoneyPerPickup = 5f;
 
@@ -41,6 +41,9 @@ public sealed class MoneyCollectable : Component
         Transform.SetParent(player.Transform, worldPositionStays: true);
         Transform.TweenLocalMove(Vector3.Zero, 0.6f).SetEase(Ease.InQuad).OnComplete(arrive);
     }
+
+    /// <summary>Every coin may fly into the player at once: the player has room to carry them all.</summary>
+    public void OnPoolBuilt(int copies) => PlayerController.Instance?.Transform.ReserveChildren(copies);
 
     protected override void Awake()
     {

@@ -166,6 +166,14 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
             copy.SurvivesSceneLoad = true;
             copy.SetActive(false);
         }
+
+        if (list.Count > 0)
+        {
+            foreach (var listener in list[0].GetComponentsInChildren<IPoolBuiltListener>(includeInactive: true))
+            {
+                listener.OnPoolBuilt(list.Count);
+            }
+        }
     }
 
     [StaticReset]

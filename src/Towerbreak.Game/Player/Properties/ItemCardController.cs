@@ -23,6 +23,9 @@ public sealed partial class ItemCardController : Component
     private Button? button;
     private Tween purchasePunch;
 
+    // The level text written last: a card is refreshed on every money change, its level only on a purchase.
+    private int shownLevel = -1;
+
     public PlayerSavedFloatProperty? PlayerProperty => playerProperty;
 
     private Button? CardButton => button ??= GetComponent<Button>();
@@ -32,7 +35,12 @@ public sealed partial class ItemCardController : Component
     {
         var property = RequireProperty();
         var cost = property.GetCurrentCost();
-        itemLevelText?.Text = LevelPrefix + (property.GetCurrentLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var level = property.GetCurrentLevel() + 1;
+        if (level != shownLevel && itemLevelText is not null)
+        {
+            shownLevel = level;
+            itemLevelText.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
 
         itemCostText?.Text = FunctionHelpers.ToMoney(cost);
 
