@@ -67,6 +67,12 @@ public abstract class Component
 
     internal long Sequence { get; set; }
 
+    /// <summary>When the component first woke, in its world's count: its place among equals in the per-frame lists.</summary>
+    internal long WakeRank { get; set; }
+
+    /// <summary>The per-frame lists that have taken the component in from their side lists.</summary>
+    internal Callbacks MergedInto { get; set; }
+
     internal int RoutineCount { get; set; }
 
     internal int ScheduledCount { get; set; }
