@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Towerbreak.Engine;
 
 /// <summary>Where an engine service runs inside the frame.</summary>
@@ -27,7 +29,7 @@ public interface IFrameSystem
 public sealed partial class World
 {
     private readonly List<IFrameSystem>[] systems = CreateSystemLists();
-    private readonly Dictionary<Type, object> services = [];
+    private object?[] services = new object?[32];
 
     private static readonly string[] PhaseNames = Enum.GetNames<FramePhase>();
 
@@ -57,13 +59,19 @@ public sealed partial class World
     public T GetService<T>(Func<World, T> create, FramePhase? phase = null)
         where T : class
     {
-        if (services.TryGetValue(typeof(T), out var existing))
+        var slot = ServiceSlot<T>.Index;
+        if (slot < services.Length && services[slot] is { } existing)
         {
-            return (T)existing;
+            return Unsafe.As<T>(existing);
         }
 
         var service = create(this);
-        services[typeof(T)] = service;
+        if (slot >= services.Length)
+        {
+            Array.Resize(ref services, Math.Max(slot + 1, services.Length * 2));
+        }
+
+        services[slot] = service;
         if (phase is { } p && service is IFrameSystem system)
         {
             AddSystem(p, system);
@@ -73,7 +81,11 @@ public sealed partial class World
     }
 
     public T? FindService<T>()
-        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        return slot < services.Length ? Unsafe.As<T>(services[slot]) : null;
+    }
 
     /// <summary>Runs one frame in the fixed order the game's rules rely on.</summary>
     public void Frame()
@@ -194,4 +206,20 @@ public sealed partial class World
 
         return lists;
     }
+}
+
+/// <summary>Numbers the service types once per process, so a world finds its service of a type by index, not by hashing the type.</summary>
+internal static class ServiceSlot
+{
+    [ProcessWide("a number per service type, the same for every world")]
+    private static int count;
+
+    internal static int Next() => Interlocked.Increment(ref count) - 1;
+}
+
+/// <summary>The slot of service type <typeparamref name="T"/> in every world.</summary>
+internal static class ServiceSlot<T>
+{
+    [ProcessWide("a number per service type, the same for every world")]
+    public static readonly int Index = ServiceSlot.Next();
 }
