@@ -22,6 +22,9 @@ public sealed partial class World
 
     public static bool HasCurrent => CurrentWorld.Value is not null;
 
+    /// <summary>The current world, or null while none is entered: one look where <see cref="HasCurrent"/> and <see cref="Current"/> would take two.</summary>
+    public static World? CurrentOrNull => CurrentWorld.Value;
+
     /// <summary>Makes this world current until the returned scope is disposed, which puts back the world that was current before.</summary>
     /// <exception cref="ObjectDisposedException">The world has been disposed.</exception>
     public WorldScope Enter()

@@ -220,6 +220,5 @@ internal static class ServiceSlot
 /// <summary>The slot of service type <typeparamref name="T"/> in every world.</summary>
 internal static class ServiceSlot<T>
 {
-    [ProcessWide("a number per service type, the same for every world")]
     public static readonly int Index = ServiceSlot.Next();
 }

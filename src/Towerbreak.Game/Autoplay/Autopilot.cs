@@ -150,11 +150,6 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
-        var position = gunner.Transform.Position;
-        towers.Clear();
-        SceneObject.World.FindAll(towers);
-        var nearest = Nearest.To(position, towers);
-
         if (Reckless)
         {
             // Round and round the middle of the field: always moving, never firing.
@@ -164,7 +159,8 @@ public sealed class Autopilot : Component, IGameEnded
         }
 
         // The gunner fires at the target it locked on to, which need not be the nearest tower.
-        var target = gunner.searcher is { isHaveTarget: true, currentTarget: { } locked } ? locked.Position : nearest?.Transform.Position;
+        var position = gunner.Transform.Position;
+        var target = gunner.searcher is { isHaveTarget: true, currentTarget: { } locked } ? locked.Position : NearestTower(position)?.Transform.Position;
         Vector3 goal;
         if (target is { } aim)
         {
@@ -187,6 +183,13 @@ public sealed class Autopilot : Component, IGameEnded
         }
 
         input.Stick = route.DirectionTo(position, goal);
+    }
+
+    private TowerBase? NearestTower(Vector3 position)
+    {
+        towers.Clear();
+        SceneObject.World.FindAll(towers);
+        return Nearest.To(position, towers);
     }
 
     /// <summary>Now and then a short sidestep, small enough to count as standing, so towers' aimed shots miss.</summary>
