@@ -83,7 +83,8 @@ internal sealed class UpdateList(Callbacks kind)
         pending.RemoveAll(static c => c.IsDestroyed);
     }
 
-    public void Run(Action<Component> call, string what, FrameProfile? profile)
+    /// <summary>Calls the list's callback on each enabled, started component; an exception is logged and the pass goes on.</summary>
+    public void Run(string what, FrameProfile? profile)
     {
         Merge();
         var outer = cursor;
@@ -99,12 +100,12 @@ internal sealed class UpdateList(Callbacks kind)
 
                 if (profile is null)
                 {
-                    World.Guard(c, call, what);
+                    Call(c, what);
                 }
                 else
                 {
                     var start = FrameProfile.Now;
-                    World.Guard(c, call, what);
+                    Call(c, what);
                     profile.Add(what, c.GetType(), start);
                 }
             }
@@ -112,6 +113,30 @@ internal sealed class UpdateList(Callbacks kind)
         finally
         {
             cursor = outer;
+        }
+    }
+
+    // Called straight for the list's one kind rather than through a delegate: a pass makes this call for every component.
+    private void Call(Component c, string what)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case Callbacks.Update:
+                    c.InvokeUpdate();
+                    break;
+                case Callbacks.LateUpdate:
+                    c.InvokeLateUpdate();
+                    break;
+                default:
+                    c.InvokeFixedUpdate();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            World.LogCallbackError(c, what, e);
         }
     }
 

@@ -122,7 +122,7 @@ public sealed partial class World
             Clock.InFixedStep = true;
             try
             {
-                fixedUpdates.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate", p);
+                fixedUpdates.Run("FixedUpdate", p);
                 RunSystems(FramePhase.Physics);
             }
             finally
@@ -131,7 +131,7 @@ public sealed partial class World
             }
         }
 
-        updates.Run(static c => c.InvokeUpdate(), "Update", p);
+        updates.Run("Update", p);
         t = p is null ? 0 : FrameProfile.Now;
         Routines.Run();
         p?.Add("Routines", null, t);
@@ -140,7 +140,7 @@ public sealed partial class World
         p?.Add("Scheduled", null, t);
         RunSystems(FramePhase.Tweens);
         RunSystems(FramePhase.Animation);
-        lateUpdates.Run(static c => c.InvokeLateUpdate(), "LateUpdate", p);
+        lateUpdates.Run("LateUpdate", p);
         RunSystems(FramePhase.Particles);
         RunSystems(FramePhase.Draw);
         t = p is null ? 0 : FrameProfile.Now;

@@ -339,9 +339,11 @@ public sealed partial class World : IDisposable
         }
         catch (Exception e)
         {
-            Log.Exception($"{what} of {c.GetType().Name} on '{c.Name}'", e);
+            LogCallbackError(c, what, e);
         }
     }
+
+    internal static void LogCallbackError(Component c, string what, Exception e) => Log.Exception($"{what} of {c.GetType().Name} on '{c.Name}'", e);
 
     private void RunEndOfFrameDestruction()
     {
