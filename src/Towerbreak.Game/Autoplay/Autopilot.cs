@@ -162,13 +162,18 @@ public sealed class Autopilot : Component, IGameEnded
         var position = gunner.Transform.Position;
         var target = gunner.searcher is { isHaveTarget: true, currentTarget: { } locked } ? locked.Position : NearestTower(position)?.Transform.Position;
         Vector3 goal;
+        bool? shotClear = null;
         if (target is { } aim)
         {
             var range = gunner.searcher?.detector?.detectorRange ?? 10f;
-            if (Vector3.Distance(position, aim) < range - StandingMargin && AutopilotRoute.IsClear(position, aim))
+            if (Vector3.Distance(position, aim) < range - StandingMargin)
             {
-                Dodge(input);
-                return;
+                shotClear = AutopilotRoute.IsClear(position, aim);
+                if (shotClear.Value)
+                {
+                    Dodge(input);
+                    return;
+                }
             }
 
             goal = aim;
@@ -182,7 +187,7 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
-        input.Stick = route.DirectionTo(position, goal);
+        input.Stick = route.DirectionTo(position, goal, shotClear);
     }
 
     private TowerBase? NearestTower(Vector3 position)
