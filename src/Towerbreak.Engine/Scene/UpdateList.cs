@@ -9,7 +9,8 @@ namespace Towerbreak.Engine;
 /// </summary>
 internal sealed class UpdateList(Callbacks kind)
 {
-    private readonly List<Component> enabled = [];
+    // Roomy from the start, as the frame loop's other lists: a busy fight does not grow it in play.
+    private readonly List<Component> enabled = new(256);
     private readonly List<Component> pending = new(64);
 
     /// <summary>Index of the component being called in the running pass; -1 between passes.</summary>

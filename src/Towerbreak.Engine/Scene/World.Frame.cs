@@ -29,7 +29,8 @@ public interface IFrameSystem
 public sealed partial class World
 {
     private readonly List<IFrameSystem>[] systems = CreateSystemLists();
-    private object?[] services = new object?[32];
+    // Room for every service type numbered so far (and some), so that a new world does not grow it in play.
+    private object?[] services = new object?[Math.Max(64, ServiceSlot.Count * 2)];
 
     private static readonly string[] PhaseNames = Enum.GetNames<FramePhase>();
 
@@ -213,6 +214,8 @@ internal static class ServiceSlot
 {
     [ProcessWide("a number per service type, the same for every world")]
     private static int count;
+
+    internal static int Count => Volatile.Read(ref count);
 
     internal static int Next() => Interlocked.Increment(ref count) - 1;
 }
