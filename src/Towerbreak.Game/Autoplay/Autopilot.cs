@@ -18,7 +18,8 @@ public sealed class Autopilot : Component, IGameEnded
     /// <summary>Real seconds a stop screen stays on top before the pilot quits, so its entrance tweens have ended.</summary>
     private const float StopDelay = 1.2f;
 
-    private readonly List<TowerBase> towers = [];
+    // Room for the towers of the busiest stage, so that looking for the nearest one allocates nothing in play.
+    private readonly List<TowerBase> towers = new(64);
     private readonly AutopilotRoute route = new();
     private float nextTapTime;
     private float levelStartTime;
