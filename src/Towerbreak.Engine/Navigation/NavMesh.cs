@@ -16,11 +16,11 @@ public static class NavMesh
     /// on the areas of <paramref name="areaMask"/>. Returns false (and a hit with infinite distance) when there is none.
     /// </summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask) =>
-        SamplePosition(World.HasCurrent ? World.Current : null, sourcePosition, out hit, maxDistance, areaMask);
+        SamplePosition(World.CurrentOrNull, sourcePosition, out hit, maxDistance, areaMask);
 
     /// <summary>Plans a path on the surface under <paramref name="from"/>; fills <paramref name="corners"/> and returns its status.</summary>
     public static NavMeshPathStatus CalculatePath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners) =>
-        CalculatePath(World.HasCurrent ? World.Current : null, from, to, areaMask, corners);
+        CalculatePath(World.CurrentOrNull, from, to, areaMask, corners);
 
     /// <inheritdoc cref="SamplePosition(Vector3, out NavMeshHit, float, int)"/>
     internal static bool SamplePosition(World? world, Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)

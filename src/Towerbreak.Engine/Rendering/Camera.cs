@@ -24,7 +24,7 @@ public sealed class Camera : Component
     public Vector3 ShakeOffset { get; set; }
 
     /// <summary>The main camera of the current world, or null when the scene has none.</summary>
-    public static Camera? Main => World.HasCurrent ? MainOf(World.Current) : null;
+    public static Camera? Main => World.CurrentOrNull is { } world ? MainOf(world) : null;
 
     /// <summary>Size of the screen the camera draws to, in pixels.</summary>
     public Vector2 ScreenSize => SceneObject.World.Input.ScreenSize;

@@ -6,10 +6,16 @@ namespace Towerbreak.Engine;
 public sealed class LineRenderer : Component
 {
     private Vector3[] positions = new Vector3[2];
+    private ILineTrace? pendingTrace;
 
     public int PositionCount
     {
-        get;
+        get
+        {
+            TracePending();
+            return field;
+        }
+
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
@@ -58,9 +64,17 @@ public sealed class LineRenderer : Component
     /// <summary>Sets the points to <paramref name="points"/> (and the count to its length).</summary>
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
+        pendingTrace = null;
         PositionCount = points.Length;
         points.CopyTo(positions);
     }
+
+    /// <summary>
+    /// Leaves the points to <paramref name="trace"/>, which writes them when they are next read (to be drawn, as a
+    /// rule), instead of now: a line that is traced through the level every frame costs nothing in frames nobody draws.
+    /// Setting the points, or another trace, replaces it.
+    /// </summary>
+    public void TraceWhenRead(ILineTrace trace) => pendingTrace = trace;
 
     /// <summary>The point at <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));
@@ -72,4 +86,13 @@ public sealed class LineRenderer : Component
     protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.Of(SceneObject.World).LineList, this);
 
     protected override void OnDisable() => RenderRegistry.Of(SceneObject.World).LineList.Remove(this);
+
+    private void TracePending()
+    {
+        if (pendingTrace is { } trace)
+        {
+            pendingTrace = null;
+            trace.Trace(this);
+        }
+    }
 }

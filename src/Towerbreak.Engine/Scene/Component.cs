@@ -12,7 +12,7 @@ public abstract class Component
     private bool enabled = true;
     private SceneObject? owner;
 
-    public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+    public SceneObject SceneObject => owner ?? NotAttached();
 
     public Transform Transform => SceneObject.Transform;
 
@@ -66,6 +66,12 @@ public abstract class Component
     internal bool PendingDestroy { get; set; }
 
     internal long Sequence { get; set; }
+
+    /// <summary>When the component first woke, in its world's count: its place among equals in the per-frame lists.</summary>
+    internal long WakeRank { get; set; }
+
+    /// <summary>The per-frame lists that have taken the component in from their side lists.</summary>
+    internal Callbacks MergedInto { get; set; }
 
     internal int RoutineCount { get; set; }
 
@@ -185,6 +191,10 @@ public abstract class Component
     internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
 
     internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    // Thrown from a method of its own, so that the getter stays small enough to be inlined.
+    [DoesNotReturn]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     internal void Attach(SceneObject sceneObject)
     {

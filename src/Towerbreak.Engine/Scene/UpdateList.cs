@@ -1,15 +1,20 @@
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// The components that override one per-frame callback, kept in execution order.
-/// New entries wait in a side list until the next pass so that a component created during a pass is not called in it.
+/// The enabled components that override one per-frame callback, kept in execution order (ties in the order they
+/// first woke). New entries wait in a side list until the next pass so that a component created during a pass is not
+/// called in it. Disabled components leave the list and come back to their place when enabled again, so a pass walks
+/// only what may run: pooled and hidden objects cost nothing per frame. A component enabled during a pass is called in
+/// it when its place is still ahead, as one disabled is skipped.
 /// </summary>
 internal sealed class UpdateList(Callbacks kind)
 {
-    private readonly List<Component> items = [];
+    // Roomy from the start, as the frame loop's other lists: a busy fight does not grow it in play.
+    private readonly List<Component> enabled = new(256);
     private readonly List<Component> pending = new(64);
 
-    public int Count => items.Count;
+    /// <summary>Index of the component being called in the running pass; -1 between passes.</summary>
+    private int cursor = -1;
 
     public void Add(Component c)
     {
@@ -19,7 +24,7 @@ internal sealed class UpdateList(Callbacks kind)
         }
     }
 
-    /// <summary>Folds new entries into their place; ties keep creation order.</summary>
+    /// <summary>Folds new entries into their place, the enabled ones into the list.</summary>
     public void Merge()
     {
         if (pending.Count == 0)
@@ -34,45 +39,157 @@ internal sealed class UpdateList(Callbacks kind)
                 continue;
             }
 
-            var order = c.TypeInfo.ExecutionOrder;
-            var index = items.Count;
-            while (index > 0 && items[index - 1].TypeInfo.ExecutionOrder > order)
+            c.MergedInto |= kind;
+            if (c.EnableCalled)
             {
-                index--;
+                Insert(c);
             }
-
-            items.Insert(index, c);
         }
 
         pending.Clear();
     }
 
+    /// <summary>A component that heard enable: back to its place if it was merged already (else the merge places it).</summary>
+    public void Enabled(Component c)
+    {
+        if ((c.MergedInto & kind) != 0 && IndexOf(c) < 0)
+        {
+            Insert(c);
+        }
+    }
+
+    public void Disabled(Component c)
+    {
+        if ((c.MergedInto & kind) == 0)
+        {
+            return;
+        }
+
+        var index = IndexOf(c);
+        if (index < 0)
+        {
+            return;
+        }
+
+        enabled.RemoveAt(index);
+        if (cursor >= 0 && index <= cursor)
+        {
+            cursor--;
+        }
+    }
+
     public void Compact()
     {
-        items.RemoveAll(static c => c.IsDestroyed);
+        enabled.RemoveAll(static c => c.IsDestroyed);
         pending.RemoveAll(static c => c.IsDestroyed);
     }
 
-    public void Run(Action<Component> call, string what, FrameProfile? profile)
+    /// <summary>Calls the list's callback on each enabled, started component; an exception is logged and the pass goes on.</summary>
+    public void Run(string what, FrameProfile? profile)
     {
         Merge();
-        var count = items.Count;
-        for (var i = 0; i < count; i++)
+        var outer = cursor;
+        try
         {
-            var c = items[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            for (cursor = 0; cursor < enabled.Count; cursor++)
             {
+                var c = enabled[cursor];
+                if (!c.Started || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
                 if (profile is null)
                 {
-                    World.Guard(c, call, what);
+                    Call(c, what);
                 }
                 else
                 {
                     var start = FrameProfile.Now;
-                    World.Guard(c, call, what);
+                    Call(c, what);
                     profile.Add(what, c.GetType(), start);
                 }
             }
         }
+        finally
+        {
+            cursor = outer;
+        }
+    }
+
+    // Called straight for the list's one kind rather than through a delegate: a pass makes this call for every component.
+    private void Call(Component c, string what)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case Callbacks.Update:
+                    c.InvokeUpdate();
+                    break;
+                case Callbacks.LateUpdate:
+                    c.InvokeLateUpdate();
+                    break;
+                default:
+                    c.InvokeFixedUpdate();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            World.LogCallbackError(c, what, e);
+        }
+    }
+
+    private void Insert(Component c)
+    {
+        var index = ~Search(c);
+        if (index < 0)
+        {
+            return;
+        }
+
+        enabled.Insert(index, c);
+        if (cursor >= 0 && index <= cursor)
+        {
+            cursor++;
+        }
+    }
+
+    private int IndexOf(Component c)
+    {
+        var index = Search(c);
+        return index >= 0 && ReferenceEquals(enabled[index], c) ? index : -1;
+    }
+
+    /// <summary>Binary search by (execution order, wake rank): the index of <paramref name="c"/>, or the complement of its place.</summary>
+    private int Search(Component c)
+    {
+        var order = c.TypeInfo.ExecutionOrder;
+        var rank = c.WakeRank;
+        var low = 0;
+        var high = enabled.Count - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) >>> 1;
+            var other = enabled[mid];
+            var otherOrder = other.TypeInfo.ExecutionOrder;
+            var compare = otherOrder != order ? otherOrder.CompareTo(order) : other.WakeRank.CompareTo(rank);
+            if (compare == 0)
+            {
+                return mid;
+            }
+
+            if (compare < 0)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return ~low;
     }
 }

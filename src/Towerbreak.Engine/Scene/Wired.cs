@@ -54,7 +54,11 @@ public static class Wired
     /// <exception cref="InvalidOperationException"><paramref name="reference"/> is not set.</exception>
     public static T Require<T>(Component component, T? reference, [CallerArgumentExpression(nameof(reference))] string field = "")
         where T : class =>
-        reference ?? throw new InvalidOperationException($"{Describe(component)} has no {Member(field)}");
+        reference ?? NotWired<T>(component, field);
+
+    [DoesNotReturn]
+    private static T NotWired<T>(Component component, string field) =>
+        throw new InvalidOperationException($"{Describe(component)} has no {Member(field)}");
 
     private static bool TurnOff(Component component, string fields)
     {

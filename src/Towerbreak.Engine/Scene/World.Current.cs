@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Towerbreak.Engine;
 
 /// <summary>
@@ -17,10 +19,16 @@ public sealed partial class World
 
     /// <summary>The world entered last in this flow of control and not yet left.</summary>
     /// <exception cref="InvalidOperationException">No world is entered.</exception>
-    public static World Current => CurrentWorld.Value ?? throw new InvalidOperationException(
+    public static World Current => CurrentWorld.Value ?? NoneCurrent();
+
+    [DoesNotReturn]
+    private static World NoneCurrent() => throw new InvalidOperationException(
         "no world is current: enter one first (using var scope = world.Enter()), as the host does for its run and the test harness for its test");
 
     public static bool HasCurrent => CurrentWorld.Value is not null;
+
+    /// <summary>The current world, or null while none is entered: one look where <see cref="HasCurrent"/> and <see cref="Current"/> would take two.</summary>
+    public static World? CurrentOrNull => CurrentWorld.Value;
 
     /// <summary>Makes this world current until the returned scope is disposed, which puts back the world that was current before.</summary>
     /// <exception cref="ObjectDisposedException">The world has been disposed.</exception>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Towerbreak.Engine;
 
 /// <summary>Where an engine service runs inside the frame.</summary>
@@ -27,7 +29,8 @@ public interface IFrameSystem
 public sealed partial class World
 {
     private readonly List<IFrameSystem>[] systems = CreateSystemLists();
-    private readonly Dictionary<Type, object> services = [];
+    // Room for every service type numbered so far (and some), so that a new world does not grow it in play.
+    private object?[] services = new object?[Math.Max(64, ServiceSlot.Count * 2)];
 
     private static readonly string[] PhaseNames = Enum.GetNames<FramePhase>();
 
@@ -57,13 +60,19 @@ public sealed partial class World
     public T GetService<T>(Func<World, T> create, FramePhase? phase = null)
         where T : class
     {
-        if (services.TryGetValue(typeof(T), out var existing))
+        var slot = ServiceSlot<T>.Index;
+        if (slot < services.Length && services[slot] is { } existing)
         {
-            return (T)existing;
+            return Unsafe.As<T>(existing);
         }
 
         var service = create(this);
-        services[typeof(T)] = service;
+        if (slot >= services.Length)
+        {
+            Array.Resize(ref services, Math.Max(slot + 1, services.Length * 2));
+        }
+
+        services[slot] = service;
         if (phase is { } p && service is IFrameSystem system)
         {
             AddSystem(p, system);
@@ -73,7 +82,11 @@ public sealed partial class World
     }
 
     public T? FindService<T>()
-        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        return slot < services.Length ? Unsafe.As<T>(services[slot]) : null;
+    }
 
     /// <summary>Runs one frame in the fixed order the game's rules rely on.</summary>
     public void Frame()
@@ -110,7 +123,7 @@ public sealed partial class World
             Clock.InFixedStep = true;
             try
             {
-                fixedUpdates.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate", p);
+                fixedUpdates.Run("FixedUpdate", p);
                 RunSystems(FramePhase.Physics);
             }
             finally
@@ -119,7 +132,7 @@ public sealed partial class World
             }
         }
 
-        updates.Run(static c => c.InvokeUpdate(), "Update", p);
+        updates.Run("Update", p);
         t = p is null ? 0 : FrameProfile.Now;
         Routines.Run();
         p?.Add("Routines", null, t);
@@ -128,7 +141,7 @@ public sealed partial class World
         p?.Add("Scheduled", null, t);
         RunSystems(FramePhase.Tweens);
         RunSystems(FramePhase.Animation);
-        lateUpdates.Run(static c => c.InvokeLateUpdate(), "LateUpdate", p);
+        lateUpdates.Run("LateUpdate", p);
         RunSystems(FramePhase.Particles);
         RunSystems(FramePhase.Draw);
         t = p is null ? 0 : FrameProfile.Now;
@@ -194,4 +207,21 @@ public sealed partial class World
 
         return lists;
     }
+}
+
+/// <summary>Numbers the service types once per process, so a world finds its service of a type by index, not by hashing the type.</summary>
+internal static class ServiceSlot
+{
+    [ProcessWide("a number per service type, the same for every world")]
+    private static int count;
+
+    internal static int Count => Volatile.Read(ref count);
+
+    internal static int Next() => Interlocked.Increment(ref count) - 1;
+}
+
+/// <summary>The slot of service type <typeparamref name="T"/> in every world.</summary>
+internal static class ServiceSlot<T>
+{
+    public static readonly int Index = ServiceSlot.Next();
 }

@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
     private readonly Stack<List<Component>> componentBuffers = new();
     private readonly List<SceneObject> destroyBuffer = new(256);
     private long sequence;
+    private long wakeRank;
     private bool objectsDirty;
 
     public World(IClockSource? clock = null, int seed = 0)
@@ -155,6 +156,7 @@ public sealed partial class World : IDisposable
             }
 
             c.Awoken = true;
+            c.WakeRank = ++wakeRank;
             updates.Add(c);
             lateUpdates.Add(c);
             fixedUpdates.Add(c);
@@ -213,6 +215,9 @@ public sealed partial class World : IDisposable
     internal void CallEnable(Component c)
     {
         c.EnableCalled = true;
+        updates.Enabled(c);
+        lateUpdates.Enabled(c);
+        fixedUpdates.Enabled(c);
         if (!c.Started && !c.QueuedForStart)
         {
             c.QueuedForStart = true;
@@ -230,6 +235,10 @@ public sealed partial class World : IDisposable
         }
 
         c.EnableCalled = false;
+        var world = c.World;
+        world.updates.Disabled(c);
+        world.lateUpdates.Disabled(c);
+        world.fixedUpdates.Disabled(c);
         Guard(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
@@ -330,9 +339,11 @@ public sealed partial class World : IDisposable
         }
         catch (Exception e)
         {
-            Log.Exception($"{what} of {c.GetType().Name} on '{c.Name}'", e);
+            LogCallbackError(c, what, e);
         }
     }
+
+    internal static void LogCallbackError(Component c, string what, Exception e) => Log.Exception($"{what} of {c.GetType().Name} on '{c.Name}'", e);
 
     private void RunEndOfFrameDestruction()
     {

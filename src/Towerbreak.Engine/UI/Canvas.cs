@@ -17,6 +17,7 @@ public sealed class Canvas : Component
     private readonly List<UIDrawItem> drawItems = [];
     private readonly List<UIHitItem> hitItems = [];
     private UISystem? system;
+    private (Vector2 Screen, Vector2 Reference, float Blend, float Factor) scaled;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
 
@@ -53,15 +54,25 @@ public sealed class Canvas : Component
         get
         {
             var screen = World.Input.ScreenSize;
-            if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
+            var reference = ReferenceResolution;
+            if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
             {
                 return 1f;
             }
 
-            var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
-            var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
-            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+            // Asked for by every widget drawn and every hit test: worked out again only when what it depends on changes.
+            var blend = MatchWidthOrHeight;
+            if (screen == scaled.Screen && reference == scaled.Reference && BitConverter.SingleToInt32Bits(blend) == BitConverter.SingleToInt32Bits(scaled.Blend))
+            {
+                return scaled.Factor;
+            }
+
+            var logWidth = MathF.Log2(screen.X / reference.X);
+            var logHeight = MathF.Log2(screen.Y / reference.Y);
+            var match = Math.Clamp(blend, 0f, 1f);
+            var factor = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+            scaled = (screen, reference, blend, factor);
+            return factor;
         }
     }
 

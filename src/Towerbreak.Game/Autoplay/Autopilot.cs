@@ -18,7 +18,8 @@ public sealed class Autopilot : Component, IGameEnded
     /// <summary>Real seconds a stop screen stays on top before the pilot quits, so its entrance tweens have ended.</summary>
     private const float StopDelay = 1.2f;
 
-    private readonly List<TowerBase> towers = [];
+    // Room for the towers of the busiest stage, so that looking for the nearest one allocates nothing in play.
+    private readonly List<TowerBase> towers = new(64);
     private readonly AutopilotRoute route = new();
     private float nextTapTime;
     private float levelStartTime;
@@ -150,11 +151,6 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
-        var position = gunner.Transform.Position;
-        towers.Clear();
-        SceneObject.World.FindAll(towers);
-        var nearest = Nearest.To(position, towers);
-
         if (Reckless)
         {
             // Round and round the middle of the field: always moving, never firing.
@@ -164,15 +160,21 @@ public sealed class Autopilot : Component, IGameEnded
         }
 
         // The gunner fires at the target it locked on to, which need not be the nearest tower.
-        var target = gunner.searcher is { isHaveTarget: true, currentTarget: { } locked } ? locked.Position : nearest?.Transform.Position;
+        var position = gunner.Transform.Position;
+        var target = gunner.searcher is { isHaveTarget: true, currentTarget: { } locked } ? locked.Position : NearestTower(position)?.Transform.Position;
         Vector3 goal;
+        bool? shotClear = null;
         if (target is { } aim)
         {
             var range = gunner.searcher?.detector?.detectorRange ?? 10f;
-            if (Vector3.Distance(position, aim) < range - StandingMargin && AutopilotRoute.IsClear(position, aim))
+            if (Vector3.Distance(position, aim) < range - StandingMargin)
             {
-                Dodge(input);
-                return;
+                shotClear = AutopilotRoute.IsClear(position, aim);
+                if (shotClear.Value)
+                {
+                    Dodge(input);
+                    return;
+                }
             }
 
             goal = aim;
@@ -186,7 +188,14 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
-        input.Stick = route.DirectionTo(position, goal);
+        input.Stick = route.DirectionTo(position, goal, shotClear);
+    }
+
+    private TowerBase? NearestTower(Vector3 position)
+    {
+        towers.Clear();
+        SceneObject.World.FindAll(towers);
+        return Nearest.To(position, towers);
     }
 
     /// <summary>Now and then a short sidestep, small enough to count as standing, so towers' aimed shots miss.</summary>

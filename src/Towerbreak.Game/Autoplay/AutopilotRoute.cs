@@ -32,10 +32,13 @@ internal sealed class AutopilotRoute
     /// <summary>Whether a shot from <paramref name="from"/> to <paramref name="to"/> flies clear of walls and cover.</summary>
     public static bool IsClear(Vector3 from, Vector3 to) => IsClearLine(from, to, 0f);
 
-    /// <summary>The unit direction (x right, y forward) in which to push the stick to make way towards <paramref name="goal"/>.</summary>
-    public Vector2 DirectionTo(Vector3 from, Vector3 goal)
+    /// <summary>
+    /// The unit direction (x right, y forward) in which to push the stick to make way towards <paramref name="goal"/>;
+    /// <paramref name="centreClear"/> is what <see cref="IsClear"/> gave for the same two points, when it was asked.
+    /// </summary>
+    public Vector2 DirectionTo(Vector3 from, Vector3 goal, bool? centreClear = null)
     {
-        if (IsClearLine(from, goal, -HalfWidth) && IsClearLine(from, goal, 0f) && IsClearLine(from, goal, HalfWidth))
+        if (IsClearLine(from, goal, -HalfWidth) && (centreClear ?? IsClearLine(from, goal, 0f)) && IsClearLine(from, goal, HalfWidth))
         {
             return Flat(goal - from);
         }

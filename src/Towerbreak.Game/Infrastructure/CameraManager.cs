@@ -12,12 +12,11 @@ public sealed class CameraManager : Component
     /// <summary>The current world's cache, holding a camera that still exists (or none when the scene has no main camera).</summary>
     private static Slot? Cached()
     {
-        if (!World.HasCurrent)
+        if (World.CurrentOrNull is not { } world)
         {
             return null;
         }
 
-        var world = World.Current;
         var slot = world.GetService(static _ => new Slot());
         if (!Exists(slot.Camera))
         {

@@ -14,12 +14,11 @@ public abstract class Singleton<T> : Component
     {
         get
         {
-            if (!World.HasCurrent)
+            if (World.CurrentOrNull is not { } world)
             {
                 return null;
             }
 
-            var world = World.Current;
             var slot = world.GetService(static _ => new Slot());
             if (slot.Instance is null || !Exists(slot.Instance))
             {

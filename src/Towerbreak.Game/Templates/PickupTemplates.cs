@@ -35,6 +35,24 @@ public static class PickupTemplates
     /// <summary>Turns the coin about the vertical axis so it glints while it lies on the ground.</summary>
     private sealed class Spin : Component
     {
-        protected override void Update() => Transform.GetChild(0).Rotate(new Vector3(0f, 0f, 180f * Time.DeltaTime), inWorldSpace: false);
+        private const float DegreesPerSecond = 180f;
+
+        // The frame's turn is worked out again only when the frame time changes, which on a steady clock is never.
+        private int turnSecondsBits = -1;
+        private Quaternion turn = Quaternion.Identity;
+
+        protected override void Update()
+        {
+            var seconds = Time.DeltaTime;
+            var bits = BitConverter.SingleToInt32Bits(seconds);
+            if (bits != turnSecondsBits)
+            {
+                turnSecondsBits = bits;
+                turn = Angles.Euler(new Vector3(0f, 0f, DegreesPerSecond * seconds));
+            }
+
+            var coin = Transform.GetChild(0);
+            coin.LocalRotation *= turn;
+        }
     }
 }

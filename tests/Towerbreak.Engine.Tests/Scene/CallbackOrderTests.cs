@@ -69,6 +69,47 @@ public sealed class CallbackOrderTests
         Assert.True(root.IsDestroyed);
     }
 
+    [Fact]
+    public void A_component_switched_during_a_pass_keeps_its_place_and_is_called_only_if_still_ahead()
+    {
+        using var harness = new SceneHarness();
+        var journal = new List<string>();
+        var a = harness.Create("A").AddComponent(new CallbackRecorder { Journal = journal });
+        var b = harness.Create("B").AddComponent(new CallbackRecorder { Journal = journal });
+        var c = harness.Create("C").AddComponent(new CallbackRecorder { Journal = journal });
+        harness.Step();
+        c.Enabled = false;
+        journal.Clear();
+
+        // A leaves in its own turn and brings back C, which is ahead: B still runs, and so does C.
+        a.OnUpdateAction = r =>
+        {
+            r.Enabled = false;
+            c.Enabled = true;
+            r.OnUpdateAction = null;
+        };
+        harness.Step();
+        journal.Add("--frame 1");
+
+        // C brings back A, which is behind it: A misses this pass and is back in first place in the next.
+        c.OnUpdateAction = r =>
+        {
+            a.Enabled = true;
+            r.OnUpdateAction = null;
+        };
+        harness.Step();
+        journal.Add("--frame 2");
+        harness.Step();
+
+        string[] expected =
+        [
+            "A:Update", "A:OnDisable", "C:OnEnable", "B:Update", "C:Update", "B:LateUpdate", "C:LateUpdate", "--frame 1",
+            "B:Update", "C:Update", "A:OnEnable", "A:LateUpdate", "B:LateUpdate", "C:LateUpdate", "--frame 2",
+            "A:Update", "B:Update", "C:Update", "A:LateUpdate", "B:LateUpdate", "C:LateUpdate",
+        ];
+        Assert.Equal(expected, journal);
+    }
+
     private static SceneObject Instantiate(SceneHarness harness, List<string> journal, bool childActive)
     {
         var template = harness.World.Templates.Register("Test/TwoLevel", root =>

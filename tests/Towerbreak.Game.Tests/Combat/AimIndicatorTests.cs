@@ -18,7 +18,11 @@ public sealed class AimIndicatorTests
 
         line.ShowAim(gun, new Vector3(0f, 5f, 10f));
 
+        // Read first as the renderer reads it, which traces the path; then as the indicator holds it.
+        var drawn = line.GetComponent<LineRenderer>()!;
+        var drawnPoints = Enumerable.Range(0, drawn.PositionCount).Select(drawn.GetWorldPosition).ToArray();
         var points = line.Points.ToArray();
+        Assert.Equal(points, drawnPoints);
         Assert.Equal(zs.Length, points.Length);
         Assert.Equal(new Vector3(0f, 0.3f, 0f), points[0]);
         for (var i = 1; i < zs.Length; i++)

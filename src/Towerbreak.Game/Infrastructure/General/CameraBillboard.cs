@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
@@ -17,6 +19,7 @@ public sealed class CameraBillboard : Component
     public BillboardTypes billboardType = BillboardTypes.ForwardReverse;
 
     private Transform? myTransform;
+    private FacedPose faced = FacedPose.None;
 
     protected override void OnEnable() => myTransform = Transform;
 
@@ -37,16 +40,49 @@ public sealed class CameraBillboard : Component
                 break;
             case BillboardTypes.LookAtReverse:
                 own.LookAt(mainCameraTransform.Position);
-                own.Rotate(new System.Numerics.Vector3(0f, 180f, 0f));
+                own.Rotate(new Vector3(0f, 180f, 0f));
                 break;
             case BillboardTypes.Forward:
-                own.Forward = mainCameraTransform.Forward;
+                Face(own, mainCameraTransform.Forward);
                 break;
             case BillboardTypes.ForwardReverse:
-                own.Forward = -mainCameraTransform.Forward;
+                Face(own, -mainCameraTransform.Forward);
                 break;
             default:
                 throw new InvalidOperationException($"{nameof(CameraBillboard)} on '{Name}' has no such {nameof(billboardType)}: {billboardType}");
         }
+    }
+
+    /// <summary>
+    /// Turns the label to face along <paramref name="forward"/>, unless it already does: the same direction under the
+    /// same parent pose, and nothing has turned the label since, give the same rotation again.
+    /// </summary>
+    private void Face(Transform own, Vector3 forward)
+    {
+        var parent = own.Parent;
+        var parentRotation = parent?.Rotation ?? Quaternion.Identity;
+        var pose = new FacedPose(own.Version, parent, forward, parentRotation);
+        if (pose.SameAs(faced))
+        {
+            return;
+        }
+
+        own.Forward = forward;
+        faced = pose with { Version = own.Version };
+    }
+
+    /// <summary>What a facing was worked out from, compared bit for bit.</summary>
+    private readonly record struct FacedPose(int Version, Transform? Parent, Vector3 Forward, Quaternion ParentRotation)
+    {
+        /// <summary>No facing yet: a transform's version never goes below zero.</summary>
+        public static FacedPose None => new(-1, null, default, default);
+
+        public bool SameAs(FacedPose other) =>
+            Version == other.Version && ReferenceEquals(Parent, other.Parent) && Bits(Forward) == Bits(other.Forward)
+            && Bits(ParentRotation) == Bits(other.ParentRotation);
+
+        private static Int128 Bits(Vector3 v) => Bits(new Quaternion(v, 0f));
+
+        private static Int128 Bits(Quaternion q) => Unsafe.As<Quaternion, Int128>(ref q);
     }
 }
