@@ -23,9 +23,19 @@ internal static class StartupProfile
     {
         var own = Path.Combine(profileFolder, FileName);
         var shipped = Path.Combine(AppContext.BaseDirectory, FileName);
-        if (!File.Exists(own) && File.Exists(shipped))
+        if (File.Exists(own) || !File.Exists(shipped))
+        {
+            return;
+        }
+
+        try
         {
             File.Copy(shipped, own);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The record only makes the start quicker: when another start copied it first, or the folder cannot
+            // take it, this one starts without it as it would have without a build record.
         }
     }
 }
