@@ -10,8 +10,9 @@ namespace Towerbreak.Game;
 /// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
 /// handed to the world that plays, which starts from it instead of reading and checking it again. While this thread
 /// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons)
-/// and one makes the scratch world and its code templates; a last one makes ahead what the check's first arena and
-/// towers would otherwise wait for.
+/// and one makes the scratch world and its code templates; one makes ahead what the check's first arena and towers
+/// would otherwise wait for, and a last one builds every code template once in a world of its own, so the check
+/// meets warm code.
 /// </summary>
 public sealed class CheckedContent
 {
@@ -77,6 +78,8 @@ public sealed class CheckedContent
             PaintIcons();
         });
         var ahead = Begin("Made ahead", MakeAhead);
+        using var checkEnded = new CancellationTokenSource();
+        var warm = Begin("Templates warmed", () => WarmTemplates(checkEnded.Token));
         World? scratch = null;
         ExceptionDispatchInfo? worldFailure = null;
         var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
@@ -104,9 +107,11 @@ public sealed class CheckedContent
         }
         finally
         {
+            checkEnded.Cancel();
             scratch?.Dispose();
             icons.Join();
             ahead.Join();
+            warm.Join();
         }
     }
 
@@ -119,6 +124,29 @@ public sealed class CheckedContent
         {
             Attempt(() => SpriteLibrary.TryGet(name, out _));
         }
+    }
+
+    // The first build of each kind of part runs cold code: classes loaded, their first calls bound, generic code
+    // compiled. Paid here, beside the layout and asset reading, the check's levels then build in about a millisecond
+    // each. A template that fails is left for the check to meet and report; the warming stops once the check is done.
+    private static void WarmTemplates(CancellationToken checkEnded)
+    {
+        Attempt(() =>
+        {
+            using var aside = new World();
+            GameContent.RegisterTemplates(aside.Templates);
+            GameLayers.Name(aside);
+            using var scope = aside.Enter();
+            foreach (var name in aside.Templates.Names.ToArray())
+            {
+                if (checkEnded.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                Attempt(() => SceneObject.DestroyImmediate(aside.Templates.Get(name).BuildInactive(aside)));
+            }
+        });
     }
 
     private static void MakeAhead()
