@@ -72,13 +72,18 @@ public sealed class CheckedContent
             GameContent.RegisterTypes();
             AiContentTypes.Register();
         }));
+        using var checkEnded = new CancellationTokenSource();
         var icons = Begin("Icons", () =>
         {
             types.Join();
             PaintIcons();
+            if (typesFailure is null)
+            {
+                WarmAssets(checkEnded.Token);
+            }
         });
+        var json = Begin("JSON warmed", WarmJson);
         var ahead = Begin("Made ahead", MakeAhead);
-        using var checkEnded = new CancellationTokenSource();
         var warm = Begin("Templates warmed", () => WarmTemplates(checkEnded.Token));
         World? scratch = null;
         ExceptionDispatchInfo? worldFailure = null;
@@ -110,6 +115,7 @@ public sealed class CheckedContent
             checkEnded.Cancel();
             scratch?.Dispose();
             icons.Join();
+            json.Join();
             ahead.Join();
             warm.Join();
         }
@@ -149,16 +155,40 @@ public sealed class CheckedContent
         });
     }
 
-    private static void MakeAhead()
+    // Reading the first asset of each class runs cold code too. The check reads the assets in path order; read here
+    // from the last path back, in a world of the code templates only, the two meet about halfway and the check reads
+    // the rest warm. The levels, which name layouts this world lacks, are left to the check.
+    private static void WarmAssets(CancellationToken checkEnded)
     {
-        // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout
-        // thread would otherwise spend while this one has nothing else to do yet.
+        Attempt(() =>
+        {
+            using var aside = new World();
+            GameContent.RegisterTemplates(aside.Templates);
+            var library = ContentLibrary.Of(aside);
+            var paths = library.AllAssetPaths();
+            for (var i = paths.Count - 1; i >= 0 && !checkEnded.IsCancellationRequested; i--)
+            {
+                if (!paths[i].StartsWith(GameContent.LevelsFolder + "/", StringComparison.Ordinal))
+                {
+                    var path = paths[i];
+                    Attempt(() => library.Load<DataAsset>(path));
+                }
+            }
+        });
+    }
+
+    // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout thread
+    // would otherwise spend.
+    private static void WarmJson() =>
         Attempt(static () =>
         {
             using var warm = JsonDocument.Parse("[\"\"]");
             _ = warm.RootElement[0].GetString();
         });
 
+    // On a thread of its own, not after the JSON: the first template the warming builds waits for these.
+    private static void MakeAhead()
+    {
         foreach (var type in Enum.GetValues<PrimitiveType>())
         {
             Attempt(() => Mesh.GetPrimitive(type));
