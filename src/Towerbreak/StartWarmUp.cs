@@ -5,8 +5,8 @@ namespace Towerbreak;
 
 /// <summary>
 /// What the host and its first scene run for the first time in the process (a world, the logo scene's canvas, images
-/// and text, the log's writer task), run once in a world of its own while the content check still runs, so the start
-/// after the check meets warm code. Nothing of it is kept: a fault is left for the real start to meet and report.
+/// and text), run once in a world of its own while the content check still runs, so the start after the check meets
+/// warm code. Nothing of it is kept: a fault is left for the real start to meet and report.
 /// </summary>
 internal static class StartWarmUp
 {
@@ -20,7 +20,6 @@ internal static class StartWarmUp
 
         try
         {
-            Task.Factory.StartNew(static () => { }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Wait();
             using var aside = new World(new SimulatedClock(options.FrameSeconds), options.Seed);
             using var scope = aside.Enter();
             LogoScene.Build(aside);
