@@ -9,15 +9,16 @@ namespace Towerbreak.Game;
 /// <summary>
 /// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
 /// handed to the world that plays, which starts from it instead of reading and checking it again. While this thread
-/// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons)
-/// and one makes the scratch world and its code templates; one makes ahead what the check's first arena and towers
-/// would otherwise wait for, and a last one builds every code template once in a world of its own, so the check
-/// meets warm code.
+/// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons
+/// and reads the assets once ahead of the check) and one makes the scratch world and its code templates; the others
+/// warm the JSON reader, make the meshes and sounds, and build every code template once in a world of their own, so
+/// the check meets warm code. The levels are then checked on lanes of their own while this thread reads the other
+/// assets.
 /// </summary>
 public sealed class CheckedContent
 {
-    /// <summary>Threads the levels are checked on: the first level, which meets every kind of part first, takes as long as the rest.</summary>
-    private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+    /// <summary>Threads the levels are checked on, while this one reads the other assets.</summary>
+    private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private readonly Thread reader;
     private ExceptionDispatchInfo? failure;
@@ -155,9 +156,9 @@ public sealed class CheckedContent
         });
     }
 
-    // Reading the first asset of each class runs cold code too. The check reads the assets in path order; read here
-    // from the last path back, in a world of the code templates only, the two meet about halfway and the check reads
-    // the rest warm. The levels, which name layouts this world lacks, are left to the check.
+    // Reading the first asset of each class runs cold code too. Read here as well, in the check's path order but from
+    // as soon as the classes are registered, while the check still reads the layouts, so the check follows in warm
+    // code; in a world of the code templates only, so the levels, which name layouts, are left to the check.
     private static void WarmAssets(CancellationToken checkEnded)
     {
         Attempt(() =>
@@ -166,7 +167,7 @@ public sealed class CheckedContent
             GameContent.RegisterTemplates(aside.Templates);
             var library = ContentLibrary.Of(aside);
             var paths = library.AllAssetPaths();
-            for (var i = paths.Count - 1; i >= 0 && !checkEnded.IsCancellationRequested; i--)
+            for (var i = 0; i < paths.Count && !checkEnded.IsCancellationRequested; i++)
             {
                 if (!paths[i].StartsWith(GameContent.LevelsFolder + "/", StringComparison.Ordinal))
                 {
