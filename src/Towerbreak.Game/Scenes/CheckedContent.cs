@@ -18,6 +18,8 @@ namespace Towerbreak.Game;
 public sealed class CheckedContent
 {
     /// <summary>Threads the levels are checked on, while this one reads the other assets.</summary>
+    private const string AiFolder = "AI/";
+
     private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private readonly Thread reader;
@@ -68,41 +70,61 @@ public sealed class CheckedContent
     private void Read()
     {
         ExceptionDispatchInfo? typesFailure = null;
-        var types = Begin("Content types", () => typesFailure = Attempt(static () =>
-        {
-            GameContent.RegisterTypes();
-            AiContentTypes.Register();
-        }));
-        using var checkEnded = new CancellationTokenSource();
-        var icons = Begin("Icons", () =>
-        {
-            types.Join();
-            PaintIcons();
-            if (typesFailure is null)
-            {
-                WarmAssets(checkEnded.Token);
-            }
-        });
-        var json = Begin("JSON warmed", WarmJson);
-        var ahead = Begin("Made ahead", MakeAhead);
-        var warm = Begin("Templates warmed", () => WarmTemplates(checkEnded.Token));
-        World? scratch = null;
+        ExceptionDispatchInfo? aiTypesFailure = null;
         ExceptionDispatchInfo? worldFailure = null;
-        var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
+        World? scratch = null;
+        Thread[] warmers = [];
+        using var checkEnded = new CancellationTokenSource();
+
+        // Starting a thread takes a good part of a millisecond, so one thread starts the others while this one reads
+        // the layouts. It ends once the classes are registered and the scratch world is made: all the assets wait for.
+        var helpers = Begin("Content helpers", () =>
         {
-            scratch = new World();
-            GameContent.RegisterTemplates(scratch.Templates);
-            GameLayers.Name(scratch);
-        }));
+            var json = Begin("JSON warmed", WarmJson);
+            var types = Begin("Content types", () => typesFailure = Attempt(GameContent.RegisterTypes));
+            var aiTypes = Begin("AI content types", () => aiTypesFailure = Attempt(AiContentTypes.Register));
+            var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
+            {
+                scratch = new World();
+                GameContent.RegisterTemplates(scratch.Templates);
+                GameLayers.Name(scratch);
+            }));
+            warmers =
+            [
+                json,
+                Begin("Made ahead", MakeAhead),
+                Begin("Templates warmed", () => WarmTemplates(checkEnded.Token)),
+                Begin("AI assets warmed", () =>
+                {
+                    aiTypes.Join();
+                    if (aiTypesFailure is null)
+                    {
+                        WarmAssets(static path => path.StartsWith(AiFolder, StringComparison.Ordinal), checkEnded.Token);
+                    }
+                }),
+                Begin("Icons", () =>
+                {
+                    types.Join();
+                    PaintIcons();
+                    aiTypes.Join();
+                    if (typesFailure is null && aiTypesFailure is null)
+                    {
+                        WarmAssets(static path => !path.StartsWith(AiFolder, StringComparison.Ordinal), checkEnded.Token);
+                    }
+                }),
+            ];
+            types.Join();
+            aiTypes.Join();
+            world.Join();
+        });
 
         List<Template> layouts = [];
         var layoutsFailure = Attempt(() => layouts = LayoutTemplates.ReadAll(new ContentLibrary(ContentLocation.Root)));
-        world.Join();
-        types.Join();
+        helpers.Join();
         try
         {
             // Faults in the order one thread doing it all would meet them: types, templates, layouts, assets.
-            failure = typesFailure ?? worldFailure ?? layoutsFailure ?? Attempt(() =>
+            failure = typesFailure ?? aiTypesFailure ?? worldFailure ?? layoutsFailure ?? Attempt(() =>
             {
                 using var scope = scratch!.Enter();
                 GameContent.UseLayouts(scratch, layouts);
@@ -115,10 +137,10 @@ public sealed class CheckedContent
         {
             checkEnded.Cancel();
             scratch?.Dispose();
-            icons.Join();
-            json.Join();
-            ahead.Join();
-            warm.Join();
+            foreach (var warmer in warmers)
+            {
+                warmer.Join();
+            }
         }
     }
 
@@ -159,7 +181,7 @@ public sealed class CheckedContent
     // Reading the first asset of each class runs cold code too. Read here as well, in the check's path order but from
     // as soon as the classes are registered, while the check still reads the layouts, so the check follows in warm
     // code; in a world of the code templates only, so the levels, which name layouts, are left to the check.
-    private static void WarmAssets(CancellationToken checkEnded)
+    private static void WarmAssets(Func<string, bool> which, CancellationToken checkEnded)
     {
         Attempt(() =>
         {
@@ -169,7 +191,7 @@ public sealed class CheckedContent
             var paths = library.AllAssetPaths();
             for (var i = 0; i < paths.Count && !checkEnded.IsCancellationRequested; i++)
             {
-                if (!paths[i].StartsWith(GameContent.LevelsFolder + "/", StringComparison.Ordinal))
+                if (which(paths[i]) && !paths[i].StartsWith(GameContent.LevelsFolder + "/", StringComparison.Ordinal))
                 {
                     var path = paths[i];
                     Attempt(() => library.Load<DataAsset>(path));
