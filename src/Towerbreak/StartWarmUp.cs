@@ -18,6 +18,8 @@ internal static class StartWarmUp
             return;
         }
 
+        // The log is first used when the host adds its file to it; a sink it never had is taken out of it here.
+        Log.RemoveSink(NoSink.Instance);
         try
         {
             using var aside = new World(new SimulatedClock(options.FrameSeconds), options.Seed);
@@ -27,6 +29,15 @@ internal static class StartWarmUp
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The start builds the scene again and reports what fails there.
+        }
+    }
+
+    private sealed class NoSink : ILogSink
+    {
+        public static readonly NoSink Instance = new();
+
+        public void Write(LogLevel level, string message)
+        {
         }
     }
 }
