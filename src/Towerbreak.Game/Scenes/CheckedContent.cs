@@ -9,17 +9,17 @@ namespace Towerbreak.Game;
 /// <summary>
 /// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
 /// handed to the world that plays, which starts from it instead of reading and checking it again. While this thread
-/// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons
-/// and reads the assets once ahead of the check) and one makes the scratch world and its code templates; the others
-/// warm the JSON reader, make the meshes and sounds, and build every code template once in a world of their own, so
-/// the check meets warm code. The levels are then checked on lanes of their own while this thread reads the other
-/// assets.
+/// reads the layouts, which need neither, others register the game's and the AI's asset classes and make the scratch
+/// world and its code templates; the rest warm what the check would otherwise meet cold (the JSON reader, the meshes
+/// and sounds, the icons, every code template built once, every asset read once). The levels are then checked on
+/// lanes of their own while this thread reads the other assets.
 /// </summary>
 public sealed class CheckedContent
 {
-    /// <summary>Threads the levels are checked on, while this one reads the other assets.</summary>
+    /// <summary>The AI's assets, which need only the AI's classes to be read.</summary>
     private const string AiFolder = "AI/";
 
+    /// <summary>Threads the levels are checked on, while this one reads the other assets.</summary>
     private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private readonly Thread reader;
