@@ -14,11 +14,22 @@ public static class CommandLine
     /// <summary>The exit code of a run that never started: a bad command line, no display, no place for the profile.</summary>
     public const int UsageError = 2;
 
-    public static int Run(string[] args)
+    /// <summary>Starts the content check, then parses the command line and runs what it asks for.</summary>
+    public static int Run(string[] args) => Run(args, StartContentCheck());
+
+    /// <summary>
+    /// The content is read and checked while the command line is parsed and the run is set up; a run waits for it
+    /// before it starts. Started from a method of its own, so the check does not wait for the command line's
+    /// library to be loaded and bound.
+    /// </summary>
+    private static CheckedContent StartContentCheck()
     {
-        // Read and checked while the command line is parsed and the run is set up; a run waits for it before it starts.
         ContentLocation.EnvironmentVariable = ContentLocation.VariableFor(GameIdentity.Name);
-        var content = CheckedContent.Start();
+        return CheckedContent.Start();
+    }
+
+    private static int Run(string[] args, CheckedContent content)
+    {
         using var signals = StopSignals.Listen();
         string? logPath = null;
         try

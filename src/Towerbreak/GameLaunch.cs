@@ -62,6 +62,7 @@ internal sealed record GameLaunch(
 
     private int RunHeadless(StopSignals signals, CheckedContent content)
     {
+        StartWarmUp.Run(Host);
         content.Wait();
         using var host = new GameHost(Host, new SimulatedClock(Host.FrameSeconds), BuildList.Register);
         content.HandTo(host.World);
@@ -100,6 +101,7 @@ internal sealed record GameLaunch(
             return CommandLine.UsageError;
         }
 
+        StartWarmUp.Run(Host);
         content.Wait();
         using var host = new GameHost(Host, new RealClock(), BuildList.Register);
         content.HandTo(host.World);

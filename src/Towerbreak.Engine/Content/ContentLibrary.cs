@@ -30,7 +30,7 @@ public sealed class ContentLibrary
         World = world;
     }
 
-    private ContentLibrary(ContentLibrary loaded, World world)
+    private ContentLibrary(ContentLibrary loaded, World? world)
         : this(loaded.Root, world)
     {
         foreach (var (key, asset) in loaded.cache)
@@ -70,6 +70,12 @@ public sealed class ContentLibrary
 
         return world.GetService(w => new ContentLibrary(loaded, w));
     }
+
+    /// <summary>
+    /// A library of no world holding the assets this one has read so far (the same instances), for another thread to
+    /// <see cref="Share"/> with a world of its own while this one goes on reading.
+    /// </summary>
+    public ContentLibrary Snapshot() => new(this, null);
 
     /// <summary>The asset at <paramref name="path"/> (relative to Resources, no extension), or null if there is no such file.</summary>
     /// <exception cref="ContentException">The path leaves the content folder, or the file is faulty or not a <typeparamref name="T"/>.</exception>

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Serilog;
 using Serilog.Core;
 using Serilog.Events;
@@ -17,8 +18,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private const string OutputTemplate = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Message:l}{NewLine}";
 
     // Serilog takes longer to set up than the rest of the start together (it compiles a pattern for the rolled
-    // files), so it is made on a thread of its own; the first line written waits for it.
-    private Task<Logger>? logger;
+    // files), so it is made on a thread of its own; the first line written waits for it. A plain thread, not a task:
+    // the task machinery would be loaded for this alone, while the first frame waits.
+    private Thread? setup;
+    private Logger? logger;
+    private ExceptionDispatchInfo? setupFault;
 
     public FileLogSink(string path, long fileSizeLimit = DefaultFileSizeLimit, int retainedFiles = DefaultRetainedFiles)
     {
@@ -29,20 +33,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
         RetainedFiles = retainedFiles;
         if (CanOpen(path))
         {
-            logger = Task.Factory.StartNew(
-                () => new LoggerConfiguration()
-                    .MinimumLevel.Verbose()
-                    .WriteTo.File(
-                        path,
-                        outputTemplate: OutputTemplate,
-                        formatProvider: System.Globalization.CultureInfo.InvariantCulture,
-                        fileSizeLimitBytes: fileSizeLimit,
-                        rollOnFileSizeLimit: true,
-                        retainedFileCountLimit: retainedFiles)
-                    .CreateLogger(),
-                CancellationToken.None,
-                TaskCreationOptions.LongRunning,
-                TaskScheduler.Default);
+            setup = new Thread(() =>
+            {
+                try
+                {
+                    logger = new LoggerConfiguration()
+                        .MinimumLevel.Verbose()
+                        .WriteTo.File(
+                            path,
+                            outputTemplate: OutputTemplate,
+                            formatProvider: System.Globalization.CultureInfo.InvariantCulture,
+                            fileSizeLimitBytes: fileSizeLimit,
+                            rollOnFileSizeLimit: true,
+                            retainedFileCountLimit: retainedFiles)
+                        .CreateLogger();
+                }
+                catch (Exception e)
+                {
+                    setupFault = ExceptionDispatchInfo.Capture(e);
+                }
+            })
+            { IsBackground = true, Name = "Log file" };
+            setup.Start();
         }
     }
 
@@ -97,16 +109,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The logger once it is set up; one whose file could not be made after all is reported once and skipped.</summary>
     private Logger? Ready()
     {
-        try
+        if (setup is { } thread)
         {
-            return logger?.GetAwaiter().GetResult();
+            thread.Join();
+            setup = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (setupFault is { } fault)
         {
+            if (fault.SourceException is not (IOException or UnauthorizedAccessException))
+            {
+                fault.Throw();
+            }
+
+            setupFault = null;
             logger = null;
-            Console.Error.WriteLine($"warning: cannot write the log file {Path}: {e.Message}");
-            return null;
+            Console.Error.WriteLine($"warning: cannot write the log file {Path}: {fault.SourceException.Message}");
         }
+
+        return logger;
     }
 
     private static LogEventLevel EventLevel(LogLevel level) => level switch

@@ -9,14 +9,18 @@ namespace Towerbreak.Game;
 /// <summary>
 /// All the game's content, read and checked in a scratch world on threads of its own while the program starts, then
 /// handed to the world that plays, which starts from it instead of reading and checking it again. While this thread
-/// reads the layouts, which need neither, one registers the asset classes and icons (another then paints the icons)
-/// and one makes the scratch world and its code templates; a last one makes ahead what the check's first arena and
-/// towers would otherwise wait for.
+/// reads the layouts, which need neither, others register the game's and the AI's asset classes and make the scratch
+/// world and its code templates; the rest warm what the check would otherwise meet cold (the JSON reader, the meshes
+/// and sounds, the icons, every code template built once, every asset read once). The levels are then checked on
+/// lanes of their own while this thread reads the other assets.
 /// </summary>
 public sealed class CheckedContent
 {
-    /// <summary>Threads the levels are checked on: the first level, which meets every kind of part first, takes as long as the rest.</summary>
-    private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+    /// <summary>The AI's assets, which need only the AI's classes to be read.</summary>
+    private const string AiFolder = "AI/";
+
+    /// <summary>Threads the levels are checked on, while this one reads the other assets.</summary>
+    private static readonly int CheckLanes = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private readonly Thread reader;
     private ExceptionDispatchInfo? failure;
@@ -66,34 +70,61 @@ public sealed class CheckedContent
     private void Read()
     {
         ExceptionDispatchInfo? typesFailure = null;
-        var types = Begin("Content types", () => typesFailure = Attempt(static () =>
-        {
-            GameContent.RegisterTypes();
-            AiContentTypes.Register();
-        }));
-        var icons = Begin("Icons", () =>
-        {
-            types.Join();
-            PaintIcons();
-        });
-        var ahead = Begin("Made ahead", MakeAhead);
-        World? scratch = null;
+        ExceptionDispatchInfo? aiTypesFailure = null;
         ExceptionDispatchInfo? worldFailure = null;
-        var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
+        World? scratch = null;
+        Thread[] warmers = [];
+        using var checkEnded = new CancellationTokenSource();
+
+        // Starting a thread takes a good part of a millisecond, so one thread starts the others while this one reads
+        // the layouts. It ends once the classes are registered and the scratch world is made: all the assets wait for.
+        var helpers = Begin("Content helpers", () =>
         {
-            scratch = new World();
-            GameContent.RegisterTemplates(scratch.Templates);
-            GameLayers.Name(scratch);
-        }));
+            var json = Begin("JSON warmed", WarmJson);
+            var types = Begin("Content types", () => typesFailure = Attempt(GameContent.RegisterTypes));
+            var aiTypes = Begin("AI content types", () => aiTypesFailure = Attempt(AiContentTypes.Register));
+            var world = Begin("Scratch world", () => worldFailure = Attempt(() =>
+            {
+                scratch = new World();
+                GameContent.RegisterTemplates(scratch.Templates);
+                GameLayers.Name(scratch);
+            }));
+            warmers =
+            [
+                json,
+                Begin("Made ahead", MakeAhead),
+                Begin("Templates warmed", () => WarmTemplates(checkEnded.Token)),
+                Begin("AI assets warmed", () =>
+                {
+                    aiTypes.Join();
+                    if (aiTypesFailure is null)
+                    {
+                        WarmAssets(static path => path.StartsWith(AiFolder, StringComparison.Ordinal), checkEnded.Token);
+                    }
+                }),
+                Begin("Icons", () =>
+                {
+                    types.Join();
+                    PaintIcons();
+                    aiTypes.Join();
+                    if (typesFailure is null && aiTypesFailure is null)
+                    {
+                        WarmAssets(static path => !path.StartsWith(AiFolder, StringComparison.Ordinal), checkEnded.Token);
+                    }
+                }),
+            ];
+            types.Join();
+            aiTypes.Join();
+            world.Join();
+        });
 
         List<Template> layouts = [];
         var layoutsFailure = Attempt(() => layouts = LayoutTemplates.ReadAll(new ContentLibrary(ContentLocation.Root)));
-        world.Join();
-        types.Join();
+        helpers.Join();
         try
         {
             // Faults in the order one thread doing it all would meet them: types, templates, layouts, assets.
-            failure = typesFailure ?? worldFailure ?? layoutsFailure ?? Attempt(() =>
+            failure = typesFailure ?? aiTypesFailure ?? worldFailure ?? layoutsFailure ?? Attempt(() =>
             {
                 using var scope = scratch!.Enter();
                 GameContent.UseLayouts(scratch, layouts);
@@ -104,9 +135,12 @@ public sealed class CheckedContent
         }
         finally
         {
+            checkEnded.Cancel();
             scratch?.Dispose();
-            icons.Join();
-            ahead.Join();
+            foreach (var warmer in warmers)
+            {
+                warmer.Join();
+            }
         }
     }
 
@@ -121,16 +155,63 @@ public sealed class CheckedContent
         }
     }
 
-    private static void MakeAhead()
+    // The first build of each kind of part runs cold code: classes loaded, their first calls bound, generic code
+    // compiled. Paid here, beside the layout and asset reading, the check's levels then build in about a millisecond
+    // each. A template that fails is left for the check to meet and report; the warming stops once the check is done.
+    private static void WarmTemplates(CancellationToken checkEnded)
     {
-        // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout
-        // thread would otherwise spend while this one has nothing else to do yet.
+        Attempt(() =>
+        {
+            using var aside = new World();
+            GameContent.RegisterTemplates(aside.Templates);
+            GameLayers.Name(aside);
+            using var scope = aside.Enter();
+            foreach (var name in aside.Templates.Names.ToArray())
+            {
+                if (checkEnded.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                Attempt(() => SceneObject.DestroyImmediate(aside.Templates.Get(name).BuildInactive(aside)));
+            }
+        });
+    }
+
+    // Reading the first asset of each class runs cold code too. Read here as well, in the check's path order but from
+    // as soon as the classes are registered, while the check still reads the layouts, so the check follows in warm
+    // code; in a world of the code templates only, so the levels, which name layouts, are left to the check.
+    private static void WarmAssets(Func<string, bool> which, CancellationToken checkEnded)
+    {
+        Attempt(() =>
+        {
+            using var aside = new World();
+            GameContent.RegisterTemplates(aside.Templates);
+            var library = ContentLibrary.Of(aside);
+            var paths = library.AllAssetPaths();
+            for (var i = 0; i < paths.Count && !checkEnded.IsCancellationRequested; i++)
+            {
+                if (which(paths[i]) && !paths[i].StartsWith(GameContent.LevelsFolder + "/", StringComparison.Ordinal))
+                {
+                    var path = paths[i];
+                    Attempt(() => library.Load<DataAsset>(path));
+                }
+            }
+        });
+    }
+
+    // The first string read from JSON makes System.Text.Json build its tables, a few milliseconds the layout thread
+    // would otherwise spend.
+    private static void WarmJson() =>
         Attempt(static () =>
         {
             using var warm = JsonDocument.Parse("[\"\"]");
             _ = warm.RootElement[0].GetString();
         });
 
+    // On a thread of its own, not after the JSON: the first template the warming builds waits for these.
+    private static void MakeAhead()
+    {
         foreach (var type in Enum.GetValues<PrimitiveType>())
         {
             Attempt(() => Mesh.GetPrimitive(type));

@@ -6,88 +6,133 @@ namespace Towerbreak.Game;
 public static partial class ContentCheck
 {
     /// <summary>
+    /// Starts checking <paramref name="levels"/> on threads of their own while the caller goes on (reading the other
+    /// assets), each lane in a world of its own with <paramref name="world"/>'s templates and the assets its library has
+    /// read so far; <see cref="Run(World, LoadedContent, int, LevelLanes?)"/> then reports what they found.
+    /// </summary>
+    internal static LevelLanes StartLevels(World world, LevelProperties[] levels, int lanes)
+    {
+        var started = new LevelLanes(levels, lanes);
+        started.StartAside(world, ContentLibrary.Of(world).Snapshot(), firstLane: 0);
+        return started;
+    }
+
+    /// <summary>
     /// Checks the levels on several threads, lane by lane (level 1, 1 + lanes, …; level 2, …), every lane but the first
-    /// in a world of its own that shares <paramref name="world"/>'s templates and assets. Levels never depend on each
-    /// other, so the fault reported is the one a check of the levels in order meets first.
+    /// in a world of its own that shares <paramref name="world"/>'s templates and assets.
     /// </summary>
     private static void CheckLevelsOnLanes(World world, LevelProperties[] levels, SortedSet<string> asked, int lanes)
     {
-        lanes = Math.Min(lanes, levels.Length);
-        var faults = new ExceptionDispatchInfo?[levels.Length];
-        var laneTags = new SortedSet<string>[lanes];
-        var library = ContentLibrary.Of(world);
-        var templates = world.Templates.Names.Select(world.Templates.Get).ToArray();
-        var helpers = new List<Thread>();
-        for (var lane = 1; lane < lanes; lane++)
-        {
-            var first = lane;
-            laneTags[first] = new SortedSet<string>(StringComparer.Ordinal);
-            var thread = new Thread(() => CheckLaneAside(templates, library, levels, first, lanes, faults, laneTags[first]))
-            {
-                IsBackground = true,
-                Name = $"Content check, lane {first + 1}",
-            };
-            using (ExecutionContext.SuppressFlow())
-            {
-                thread.Start();
-            }
-
-            helpers.Add(thread);
-        }
-
-        laneTags[0] = new SortedSet<string>(StringComparer.Ordinal);
-        CheckLane(world, levels, 0, lanes, faults, laneTags[0]);
-        foreach (var helper in helpers)
-        {
-            helper.Join();
-        }
-
-        foreach (var fault in faults)
-        {
-            fault?.Throw();
-        }
-
-        foreach (var tags in laneTags)
-        {
-            asked.UnionWith(tags);
-        }
+        var running = new LevelLanes(levels, lanes);
+        running.StartAside(world, ContentLibrary.Of(world), firstLane: 1);
+        running.RunLane(world, 0);
+        running.Report(asked);
     }
 
-    private static void CheckLaneAside(Template[] templates, ContentLibrary library, LevelProperties[] levels, int first, int step, ExceptionDispatchInfo?[] faults, ISet<string> asked)
+    /// <summary>
+    /// Levels checked lane by lane. Levels never depend on each other, so the fault reported is the one a check of the
+    /// levels in order meets first.
+    /// </summary>
+    internal sealed class LevelLanes
     {
-        try
+        private readonly LevelProperties[] levels;
+        private readonly int step;
+        private readonly ExceptionDispatchInfo?[] faults;
+        private readonly SortedSet<string>[] laneTags;
+        private readonly List<Thread> threads = [];
+
+        public LevelLanes(LevelProperties[] levels, int lanes)
         {
-            using var aside = new World();
-            foreach (var template in templates)
+            this.levels = levels;
+            step = Math.Clamp(lanes, 1, Math.Max(levels.Length, 1));
+            faults = new ExceptionDispatchInfo?[levels.Length];
+            laneTags = [.. Enumerable.Range(0, step).Select(static _ => new SortedSet<string>(StringComparer.Ordinal))];
+        }
+
+        /// <summary>The levels being checked, in order.</summary>
+        public IReadOnlyList<LevelProperties> Levels => levels;
+
+        /// <summary>Starts the lanes from <paramref name="firstLane"/> on, each on a thread and in a world of its own.</summary>
+        public void StartAside(World world, ContentLibrary library, int firstLane)
+        {
+            var templates = world.Templates.Names.Select(world.Templates.Get).ToArray();
+            for (var lane = firstLane; lane < step; lane++)
             {
-                aside.Templates.Register(template);
+                var first = lane;
+                var thread = new Thread(() => RunAside(templates, library, first))
+                {
+                    IsBackground = true,
+                    Name = $"Content check, lane {first + 1}",
+                };
+                using (ExecutionContext.SuppressFlow())
+                {
+                    thread.Start();
+                }
+
+                threads.Add(thread);
+            }
+        }
+
+        /// <summary>Checks every lane's level from <paramref name="first"/> on in <paramref name="world"/>, up to the first fault.</summary>
+        public void RunLane(World world, int first)
+        {
+            for (var i = first; i < levels.Length; i += step)
+            {
+                try
+                {
+                    CheckLevel(world, levels[i], laneTags[first]);
+                }
+                catch (Exception e)
+                {
+                    faults[i] = ExceptionDispatchInfo.Capture(e);
+                    return;
+                }
+            }
+        }
+
+        /// <summary>Waits for the lanes on threads to end.</summary>
+        public void Join()
+        {
+            foreach (var thread in threads)
+            {
+                thread.Join();
+            }
+        }
+
+        /// <summary>Waits for the lanes, throws the fault of the first level in order that has one, else adds the pool tags the levels ask for.</summary>
+        public void Report(ISet<string> asked)
+        {
+            Join();
+            foreach (var fault in faults)
+            {
+                fault?.Throw();
             }
 
-            ContentLibrary.Share(library, aside);
-            GameLayers.Name(aside);
-            using var scope = aside.Enter();
-            CheckLane(aside, levels, first, step, faults, asked);
+            foreach (var tags in laneTags)
+            {
+                asked.UnionWith(tags);
+            }
         }
-        catch (Exception e)
-        {
-            // A lane that could not be set up stands in for its first level, so the fault is still reported in order.
-            faults[first] ??= ExceptionDispatchInfo.Capture(e);
-        }
-    }
 
-    /// <summary>Checks every <paramref name="step"/>th level from <paramref name="first"/> on, up to the first fault.</summary>
-    private static void CheckLane(World world, LevelProperties[] levels, int first, int step, ExceptionDispatchInfo?[] faults, ISet<string> asked)
-    {
-        for (var i = first; i < levels.Length; i += step)
+        private void RunAside(Template[] templates, ContentLibrary library, int first)
         {
             try
             {
-                CheckLevel(world, levels[i], asked);
+                using var aside = new World();
+                foreach (var template in templates)
+                {
+                    aside.Templates.Register(template);
+                }
+
+                ContentLibrary.Share(library, aside);
+                GameLayers.Name(aside);
+                using var scope = aside.Enter();
+                RunLane(aside, first);
             }
             catch (Exception e)
             {
-                faults[i] = ExceptionDispatchInfo.Capture(e);
-                return;
+                // A lane that could not be set up stands in for its first level, so the fault is still reported in order.
+                faults[first] ??= ExceptionDispatchInfo.Capture(e);
             }
         }
     }

@@ -14,8 +14,11 @@ public static partial class ContentCheck
 
     public static void Run(World world, LoadedContent content) => Run(world, content, lanes: 1);
 
-    /// <summary><see cref="Run(World, LoadedContent)"/> with the levels checked on up to <paramref name="lanes"/> threads at once.</summary>
-    internal static void Run(World world, LoadedContent content, int lanes)
+    /// <summary>
+    /// <see cref="Run(World, LoadedContent)"/> with the levels checked on up to <paramref name="lanes"/> threads at once,
+    /// or by the lanes already <paramref name="started"/> on the same levels.
+    /// </summary>
+    internal static void Run(World world, LoadedContent content, int lanes, LevelLanes? started = null)
     {
         var poolFile = $"content/Resources/{GameContent.PoolListPath}.json";
         if (content.Levels.Length == 0)
@@ -39,7 +42,11 @@ public static partial class ContentCheck
         }
 
         var asked = new SortedSet<string>(CodePoolTags, StringComparer.Ordinal);
-        if (lanes > 1)
+        if (started is not null && started.Levels.SequenceEqual(content.Levels, ReferenceEqualityComparer.Instance))
+        {
+            started.Report(asked);
+        }
+        else if (lanes > 1)
         {
             CheckLevelsOnLanes(world, content.Levels, asked, lanes);
         }

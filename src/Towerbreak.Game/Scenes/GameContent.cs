@@ -108,13 +108,41 @@ public static class GameContent
     /// </summary>
     internal static LoadedContent ReadAssets(World world, int lanes = 1)
     {
-        AssetCheck.Run(ContentLibrary.Of(world));
-        var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
-        var pools = Resources.Load<PoolList>(PoolListPath)
-            ?? throw new ContentException($"content/Resources/{PoolListPath}.json", null, "the pool list is missing");
-        var content = new LoadedContent([.. levels], pools);
-        ContentCheck.Run(world, content, lanes);
-        return content;
+        var early = lanes > 1 ? StartLevelChecks(world, lanes) : null;
+        try
+        {
+            AssetCheck.Run(ContentLibrary.Of(world));
+            var levels = Resources.LoadAll<LevelProperties>(LevelsFolder);
+            var pools = Resources.Load<PoolList>(PoolListPath)
+                ?? throw new ContentException($"content/Resources/{PoolListPath}.json", null, "the pool list is missing");
+            var content = new LoadedContent([.. levels], pools);
+            ContentCheck.Run(world, content, lanes, early);
+            return content;
+        }
+        finally
+        {
+            early?.Join();
+        }
+    }
+
+    /// <summary>
+    /// The levels checked on threads of their own while the other assets are read. Their files are read first, out of
+    /// path order, which changes no fault reported: a faulty file is never kept, so the assets' check meets it again in
+    /// order. Null when they cannot be read yet; the check in order then meets why.
+    /// </summary>
+    private static ContentCheck.LevelLanes? StartLevelChecks(World world, int lanes)
+    {
+        List<LevelProperties> levels;
+        try
+        {
+            levels = ContentLibrary.Of(world).LoadAll<LevelProperties>(LevelsFolder);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+
+        return levels.Count > 0 ? ContentCheck.StartLevels(world, [.. levels], lanes) : null;
     }
 }
 

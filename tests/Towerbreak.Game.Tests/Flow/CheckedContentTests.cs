@@ -70,4 +70,23 @@ public sealed class CheckedContentTests
 
         Assert.Equal("content/Resources/Levels/Level 02.json: field 'stagePrefabs[1]': stage 'Stages/L2-S2' holds no \"Enemy\", so its gate would never open", error.Message);
     }
+
+    [Fact]
+    public void With_damaged_levels_and_a_damaged_asset_the_start_up_check_reports_what_the_check_in_order_meets_first()
+    {
+        using var content = new ShippedContentCopy();
+        foreach (var level in new[] { 2, 7 })
+        {
+            content.Edit($"Layouts/Stages/L{level}-S2.json", static j => j["children"] = new JsonArray());
+        }
+
+        using var game = new GameHarness();
+        var levelFault = Assert.Throws<ContentException>(CheckedContent.Start().Wait);
+        content.Edit("Resources/Towers/DefaultTower.json", static j => j["damage"] = "much");
+        var assetFault = Assert.Throws<ContentException>(CheckedContent.Start().Wait);
+
+        Assert.Equal("content/Resources/Levels/Level 02.json: field 'stagePrefabs[1]': stage 'Stages/L2-S2' holds no \"Enemy\", so its gate would never open", levelFault.Message);
+        Assert.StartsWith("content/Resources/Towers/DefaultTower.json: field 'damage'", assetFault.Message);
+        Assert.Equal(Assert.Throws<ContentException>(() => GameContent.Load(game.World)).Message, assetFault.Message);
+    }
 }
