@@ -5,9 +5,9 @@ namespace Towerbreak.Engine;
 /// <summary>
 /// A* over a walkable grid (eight neighbours, no cutting of blocked corners), then string pulling: each corner is
 /// followed by the farthest later point still in straight walkable sight. Its working arrays are made with it and
-/// reused by every search; only the open list may grow, on a search larger than any before. The steps each cell
-/// allows are worked out once a bake, and a search between the same two cells of the same bake as the one before is
-/// not run again: its cells are what it found then.
+/// reused by every search; only the open list may grow, on a search larger than any before. The steps a cell allows
+/// are worked out once a bake, at its first visit, and a search between the same two cells of the same bake as the
+/// one before is not run again: its cells are what it found then.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -29,6 +29,7 @@ internal sealed class GridPathfinder
 
     // Bit k: the step to neighbour k is allowed (it is walkable, no blocked corner is cut, the height difference is walkable).
     private readonly byte[] steps;
+    private readonly int[] stepsFoundIn;
     private readonly int[] stepOffset = new int[8];
     private int stepsBake = -1;
     private int lastStart = -1;
@@ -50,6 +51,8 @@ internal sealed class GridPathfinder
         openedIn = new int[size];
         closedIn = new int[size];
         steps = new byte[size];
+        stepsFoundIn = new int[size];
+        Array.Fill(stepsFoundIn, -1);
 
         // Room for a path that winds across the grid twice; a longer one grows the lists.
         var longPath = 2 * (grid.Width + grid.Depth);
@@ -151,7 +154,7 @@ internal sealed class GridPathfinder
                 return true;
             }
 
-            var allowed = (uint)steps[cell];
+            var allowed = StepsOf(cell, x, z);
             while (allowed != 0)
             {
                 var k = BitOperations.TrailingZeroCount(allowed);
@@ -188,41 +191,38 @@ internal sealed class GridPathfinder
         search++;
         if (stepsBake != grid.Bakes)
         {
-            FindSteps();
             stepsBake = grid.Bakes;
+            for (var k = 0; k < 8; k++)
+            {
+                stepOffset[k] = StepX[k] + (StepZ[k] * grid.Width);
+            }
         }
     }
 
-    /// <summary>Works out, for every walkable cell of the grid as baked now, which of its eight neighbours it can step to.</summary>
-    private void FindSteps()
+    /// <summary>Which of its eight neighbours a walkable cell can step to in the grid as baked now, worked out at its first visit.</summary>
+    private uint StepsOf(int cell, int x, int z)
     {
-        var (width, depth) = (grid.Width, grid.Depth);
+        if (stepsFoundIn[cell] == stepsBake)
+        {
+            return steps[cell];
+        }
+
+        var allowed = 0;
         for (var k = 0; k < 8; k++)
         {
-            stepOffset[k] = StepX[k] + (StepZ[k] * width);
-        }
-
-        for (var z = 0; z < depth; z++)
-        {
-            for (var x = 0; x < width; x++)
+            var (dx, dz) = (StepX[k], StepZ[k]);
+            var diagonal = dx != 0 && dz != 0;
+            if (grid.IsWalkable(x + dx, z + dz)
+                && (!diagonal || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)))
+                && grid.CanStep(cell, cell + stepOffset[k]))
             {
-                var cell = x + (z * width);
-                var allowed = 0;
-                for (var k = 0; grid.IsWalkable(cell) && k < 8; k++)
-                {
-                    var (dx, dz) = (StepX[k], StepZ[k]);
-                    var diagonal = dx != 0 && dz != 0;
-                    if (grid.IsWalkable(x + dx, z + dz)
-                        && (!diagonal || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)))
-                        && grid.CanStep(cell, x + dx + ((z + dz) * width)))
-                    {
-                        allowed |= 1 << k;
-                    }
-                }
-
-                steps[cell] = (byte)allowed;
+                allowed |= 1 << k;
             }
         }
+
+        steps[cell] = (byte)allowed;
+        stepsFoundIn[cell] = stepsBake;
+        return (uint)allowed;
     }
 
     // Both walks move the one entry through a hole instead of swapping at every level; entries end where swaps put them.
