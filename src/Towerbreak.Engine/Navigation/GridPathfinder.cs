@@ -5,11 +5,19 @@ namespace Towerbreak.Engine;
 /// <summary>
 /// A* over a walkable grid (eight neighbours, no cutting of blocked corners), then string pulling: each corner is
 /// followed by the farthest later point still in straight walkable sight. Its working arrays are made with it and
-/// reused by every search; only the open list may grow, on a search larger than any before.
+/// reused by every search; only the open list may grow, on a search larger than any before. The steps a cell allows
+/// are worked out once a bake, at its first visit, and a search between the same two cells of the same bake as the
+/// one before is not run again: its cells are what it found then.
 /// </summary>
 internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
+
+    // The eight neighbours in the order a search visits them: row below, own row, row above, each from left to right.
+    // Constant data in the image, so that a first search allocates nothing for them.
+    private static ReadOnlySpan<sbyte> StepX => [-1, 0, 1, -1, 1, -1, 0, 1];
+
+    private static ReadOnlySpan<sbyte> StepZ => [-1, -1, -1, 0, 0, 1, 1, 1];
 
     private readonly List<int> cellPath;
     private readonly List<Vector3> points;
@@ -18,6 +26,17 @@ internal sealed class GridPathfinder
     private readonly int[] parent;
     private readonly int[] openedIn;
     private readonly int[] closedIn;
+
+    // Bit k: the step to neighbour k is allowed (it is walkable, no blocked corner is cut, the height difference is walkable).
+    private readonly byte[] steps;
+    private readonly int[] stepsFoundIn;
+    private readonly int[] stepOffset = new int[8];
+    private int stepsBake = -1;
+    private int lastStart = -1;
+    private int lastGoal = -1;
+    private int lastBake = -1;
+    private bool lastReached;
+    private int lastEnd;
     private (float Priority, int Cell)[] heap = new (float, int)[256];
     private int heapCount;
     private int search;
@@ -31,6 +50,9 @@ internal sealed class GridPathfinder
         parent = new int[size];
         openedIn = new int[size];
         closedIn = new int[size];
+        steps = new byte[size];
+        stepsFoundIn = new int[size];
+        Array.Fill(stepsFoundIn, -1);
 
         // Room for a path that winds across the grid twice; a longer one grows the lists.
         var longPath = 2 * (grid.Width + grid.Depth);
@@ -48,14 +70,20 @@ internal sealed class GridPathfinder
         }
 
         var goal = grid.NearestWalkableCell(to);
-        var reached = Search(start, goal, out var end);
-        cellPath.Clear();
-        for (var c = end; c != start; c = parent[c])
+        if (start != lastStart || goal != lastGoal || grid.Bakes != lastBake)
         {
-            cellPath.Add(c);
+            lastReached = Search(start, goal, out lastEnd);
+            (lastStart, lastGoal, lastBake) = (start, goal, grid.Bakes);
+            cellPath.Clear();
+            for (var c = lastEnd; c != start; c = parent[c])
+            {
+                cellPath.Add(c);
+            }
+
+            cellPath.Reverse();
         }
 
-        cellPath.Reverse();
+        var (reached, end) = (lastReached, lastEnd);
         var startPoint = new Vector3(from.X, grid.HeightOf(start), from.Z);
         var endPoint = reached ? grid.NearestInCell(goal, to) : grid.CellCenter(end);
         points.Clear();
@@ -92,10 +120,11 @@ internal sealed class GridPathfinder
     private bool Search(int start, int goal, out int end)
     {
         Prepare();
-        var goalX = goal % grid.Width;
-        var goalZ = goal / grid.Width;
+        var width = grid.Width;
+        var goalX = goal % width;
+        var goalZ = goal / width;
         end = start;
-        var endHeuristic = Heuristic(start % grid.Width, start / grid.Width, goalX, goalZ);
+        var endHeuristic = Heuristic(start % width, start / width, goalX, goalZ);
         heapCount = 0;
         cost[start] = 0;
         parent[start] = start;
@@ -110,8 +139,8 @@ internal sealed class GridPathfinder
             }
 
             closedIn[cell] = search;
-            var x = cell % grid.Width;
-            var z = cell / grid.Width;
+            var x = cell % width;
+            var z = cell / width;
             var h = Heuristic(x, z, goalX, goalZ);
             if (h < endHeuristic)
             {
@@ -125,35 +154,24 @@ internal sealed class GridPathfinder
                 return true;
             }
 
-            for (var dz = -1; dz <= 1; dz++)
+            var allowed = StepsOf(cell, x, z);
+            while (allowed != 0)
             {
-                for (var dx = -1; dx <= 1; dx++)
+                var k = BitOperations.TrailingZeroCount(allowed);
+                allowed &= allowed - 1;
+                var next = cell + stepOffset[k];
+                if (closedIn[next] == search)
                 {
-                    if ((dx == 0 && dz == 0) || !grid.IsWalkable(x + dx, z + dz))
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    var diagonal = dx != 0 && dz != 0;
-                    if (diagonal && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz)))
-                    {
-                        continue;
-                    }
-
-                    var next = x + dx + ((z + dz) * grid.Width);
-                    if (closedIn[next] == search || !grid.CanStep(cell, next))
-                    {
-                        continue;
-                    }
-
-                    var g = cost[cell] + (diagonal ? Diagonal : 1f);
-                    if (openedIn[next] != search || g < cost[next])
-                    {
-                        openedIn[next] = search;
-                        cost[next] = g;
-                        parent[next] = cell;
-                        Push(next, g + Heuristic(x + dx, z + dz, goalX, goalZ));
-                    }
+                var g = cost[cell] + (k is 0 or 2 or 5 or 7 ? Diagonal : 1f);
+                if (openedIn[next] != search || g < cost[next])
+                {
+                    openedIn[next] = search;
+                    cost[next] = g;
+                    parent[next] = cell;
+                    Push(next, g + Heuristic(x + StepX[k], z + StepZ[k], goalX, goalZ));
                 }
             }
         }
@@ -168,7 +186,44 @@ internal sealed class GridPathfinder
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
-    private void Prepare() => search++;
+    private void Prepare()
+    {
+        search++;
+        if (stepsBake != grid.Bakes)
+        {
+            stepsBake = grid.Bakes;
+            for (var k = 0; k < 8; k++)
+            {
+                stepOffset[k] = StepX[k] + (StepZ[k] * grid.Width);
+            }
+        }
+    }
+
+    /// <summary>Which of its eight neighbours a walkable cell can step to in the grid as baked now, worked out at its first visit.</summary>
+    private uint StepsOf(int cell, int x, int z)
+    {
+        if (stepsFoundIn[cell] == stepsBake)
+        {
+            return steps[cell];
+        }
+
+        var allowed = 0;
+        for (var k = 0; k < 8; k++)
+        {
+            var (dx, dz) = (StepX[k], StepZ[k]);
+            var diagonal = dx != 0 && dz != 0;
+            if (grid.IsWalkable(x + dx, z + dz)
+                && (!diagonal || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)))
+                && grid.CanStep(cell, cell + stepOffset[k]))
+            {
+                allowed |= 1 << k;
+            }
+        }
+
+        steps[cell] = (byte)allowed;
+        stepsFoundIn[cell] = stepsBake;
+        return (uint)allowed;
+    }
 
     // Both walks move the one entry through a hole instead of swapping at every level; entries end where swaps put them.
     private void Push(int cell, float priority)

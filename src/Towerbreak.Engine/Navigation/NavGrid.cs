@@ -55,9 +55,13 @@ internal sealed class NavGrid
 
     internal float[] Heights => heights;
 
+    /// <summary>Counts the bakes into this grid, so that what was worked out from its cells knows when to work it out again.</summary>
+    internal int Bakes { get; private set; }
+
     /// <summary>Puts the grid where a new bake covers, with every cell unwalkable and without ground.</summary>
     internal void Clear(Vector2 origin, float cellSize, float maxStep)
     {
+        Bakes++;
         Origin = origin;
         CellSize = cellSize;
         MaxStep = maxStep;

@@ -28,6 +28,12 @@ public sealed class Autopilot : Component, IGameEnded
     private float stopTimer;
     private Vector2 dodge;
 
+    // What the pilot looks at every frame, held between frames: a singleton's own look-up goes through the current
+    // world's services each time, so it is asked again only once the one held is gone.
+    private AutopilotInput? input;
+    private TutorialManager? tutorialHeld;
+    private UIManager? uiHeld;
+
     /// <summary>Level ends to play before quitting; 0 plays on for ever.</summary>
     public int LevelsToPlay { get; set; }
 
@@ -73,16 +79,16 @@ public sealed class Autopilot : Component, IGameEnded
 
     protected override void Update()
     {
-        var input = SceneObject.World.GetService(static _ => new AutopilotInput(), FramePhase.Input);
+        var input = this.input ??= SceneObject.World.GetService(static _ => new AutopilotInput(), FramePhase.Input);
         input.Stick = Vector2.Zero;
 
-        if (TutorialManager.Instance is { IsPageShown: true } tutorial)
+        if (Held(ref tutorialHeld) is { IsPageShown: true } tutorial)
         {
             TapTutorialClose(input, tutorial);
             return;
         }
 
-        var ui = UIManager.Instance;
+        var ui = Held(ref uiHeld);
         if (ui is not null && StopAtScreen is { } stop && ui.TopScreen == stop)
         {
             stopTimer += Time.UnscaledDeltaTime;
@@ -190,6 +196,9 @@ public sealed class Autopilot : Component, IGameEnded
 
         input.Stick = route.DirectionTo(position, goal, shotClear);
     }
+
+    private static T? Held<T>(ref T? held)
+        where T : Singleton<T> => Exists(held) ? held : held = Singleton<T>.Instance;
 
     private TowerBase? NearestTower(Vector3 position)
     {

@@ -38,7 +38,8 @@ internal sealed class AutopilotRoute
     /// </summary>
     public Vector2 DirectionTo(Vector3 from, Vector3 goal, bool? centreClear = null)
     {
-        if (IsClearLine(from, goal, -HalfWidth) && (centreClear ?? IsClearLine(from, goal, 0f)) && IsClearLine(from, goal, HalfWidth))
+        // The middle line first: when it is blocked (the usual reason for going round), the flanks need no ray.
+        if ((centreClear ?? IsClearLine(from, goal, 0f)) && IsClearLine(from, goal, -HalfWidth) && IsClearLine(from, goal, HalfWidth))
         {
             return Flat(goal - from);
         }

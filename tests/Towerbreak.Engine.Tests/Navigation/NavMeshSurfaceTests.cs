@@ -51,6 +51,40 @@ public sealed class NavMeshSurfaceTests
     }
 
     [Fact]
+    public void A_path_asked_again_after_a_rebake_goes_round_the_obstacle_the_rebake_saw()
+    {
+        using var harness = new SceneHarness();
+        var surface = Arena(harness, withObstacles: false);
+        var (from, to) = (new Vector3(0.25f, 0, -5.25f), new Vector3(0.25f, 0, 5.25f));
+        var corners = new List<Vector3>();
+        Assert.Equal(NavMeshPathStatus.PathComplete, NavMesh.CalculatePath(from, to, NavMesh.AllAreas, corners));
+        Assert.Equal(2, corners.Count);
+
+        Physics.PhysicsFixtures.Box(new Vector3(0, 1, 0), new Vector3(6, 2, 1), TestLayers.Wall);
+        surface.BuildNavMesh();
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, NavMesh.CalculatePath(from, to, NavMesh.AllAreas, corners));
+        Assert.True(corners.Count > 2);
+        Assert.All(corners, c => Assert.True(MathF.Abs(c.X) >= 3f || MathF.Abs(c.Z) >= 0.5f, $"corner {c} is inside the wall"));
+    }
+
+    [Fact]
+    public void A_path_asked_again_between_the_same_cells_starts_where_it_is_asked_from()
+    {
+        using var harness = new SceneHarness();
+        Arena(harness);
+        var to = new Vector3(5, 0, 15);
+        var first = new List<Vector3>();
+        var again = new List<Vector3>();
+        NavMesh.CalculatePath(new Vector3(-5.1f, 0, -10.1f), to, NavMesh.AllAreas, first);
+        var status = NavMesh.CalculatePath(new Vector3(-5.4f, 0, -10.4f), to, NavMesh.AllAreas, again);
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, status);
+        Assert.Equal(new Vector3(-5.4f, 0, -10.4f), again[0]);
+        Assert.Equal(first[^1], again[^1]);
+    }
+
+    [Fact]
     public void Rebaking_the_same_box_fills_the_same_grid_and_allocates_nothing()
     {
         using var harness = new SceneHarness();
