@@ -82,6 +82,7 @@ internal sealed partial class SpatialGrid
         }
 
         c.GridOversized = false;
+        File(c, layer);
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -99,6 +100,7 @@ internal sealed partial class SpatialGrid
             return;
         }
 
+        Unfile(c);
         var (x0, z0, x1, z1) = c.GridCells;
         for (var z = z0; z <= z1; z++)
         {
@@ -140,7 +142,8 @@ internal sealed partial class SpatialGrid
         }
 
         Range(min, max, out var x0, out var z0, out var x1, out var z1);
-        if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > cells.Count)
+        var area = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (area > cells.Count)
         {
             // A query wider than the filed area is cheaper as a walk over the filed cells.
             foreach (var cell in cells)
@@ -151,6 +154,12 @@ internal sealed partial class SpatialGrid
                 }
             }
 
+            return;
+        }
+
+        if (FewFiled(layerMask, area))
+        {
+            CollectFew(layerMask, mark, x0, z0, x1, z1, results);
             return;
         }
 
@@ -420,6 +429,9 @@ internal sealed partial class SpatialGrid
             var width = x1 - x0 + 1;
             return width * (z1 - z0 + 1) <= GridSlotArray.Length ? ((Z - z0) * width) + (X - x0) : -1;
         }
+
+        /// <summary>Where the collider stands among this cell's colliders of its layer.</summary>
+        public int SlotOf(Collider c) => SlotOf(byLayer[c.GridLayer]!, c);
 
         public void Collect(int layerMask, int mark, List<Collider> results)
         {
