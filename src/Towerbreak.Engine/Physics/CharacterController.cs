@@ -169,6 +169,14 @@ public sealed class CharacterController : Collider
                 for (var k = 0; k < samples; k++)
                 {
                     var p = Vector3.Lerp(bottom, top, k / (float)(samples - 1));
+
+                    // The shape lies inside its box, so a point that far outside the box cannot be nearer to the
+                    // shape than the deepest point so far (rounding allowed for): the exact test would not take it.
+                    if (k > 0 && BoxGap(other.Shape.Min, other.Shape.Max, p) > r - depth + clear.X)
+                    {
+                        continue;
+                    }
+
                     var d = r - Geometry.PointDistance(other.Shape, p, out var n);
                     if (d > depth)
                     {
@@ -226,6 +234,10 @@ public sealed class CharacterController : Collider
 
         return flags;
     }
+
+    /// <summary>How far the point lies outside the box; 0 inside it.</summary>
+    private static float BoxGap(Vector3 min, Vector3 max, Vector3 point) =>
+        Vector3.Max(Vector3.Max(min - point, point - max), Vector3.Zero).Length();
 
     /// <summary>
     /// A contact is a step when it is the top edge of the obstacle (just above and behind it is free) and the foot,
