@@ -139,13 +139,28 @@ public sealed class CharacterController : Collider
         var groundCos = MathF.Cos(SlopeLimit * Angles.Deg2Rad);
         var layer = SceneObject.Layer;
         var scale = Vector3.Abs(Transform.LossyScale);
+        var mask = physics.Matrix.MaskFor(layer);
+        List<Collider>? candidates = null;
+        var (queriedLow, queriedHigh) = (Vector3.Zero, Vector3.Zero);
         for (var iteration = 0; iteration < ResolveIterations; iteration++)
         {
             var (bottom, top, r) = Core(position, scale);
             var reach = new Vector3(r + SkinWidth);
             var low = Vector3.Min(bottom, top) - reach;
             var high = Vector3.Max(bottom, top) + reach;
-            var candidates = physics.Candidates(low, high, physics.Matrix.MaskFor(layer));
+
+            // A push of a few millimetres seldom leaves the cells of the last iteration's query, and nothing moves
+            // in between, so its colliders are the ones a new query would find.
+            if (candidates is null || !PhysicsWorld.SameCandidates(queriedLow, queriedHigh, low, high))
+            {
+                if (candidates is not null)
+                {
+                    physics.Return(candidates);
+                }
+
+                candidates = physics.Candidates(low, high, mask);
+                (queriedLow, queriedHigh) = (low, high);
+            }
 
             // A collider whose box stays clear of the capsule's reach (by more than rounding) cannot touch it.
             var clear = new Vector3(1e-3f + (1e-5f * MathF.Max(MathF.Abs(position.X), MathF.Max(MathF.Abs(position.Y), MathF.Abs(position.Z)))));
@@ -225,13 +240,13 @@ public sealed class CharacterController : Collider
                 pushed = true;
             }
 
-            physics.Return(candidates);
             if (!pushed)
             {
                 break;
             }
         }
 
+        physics.Return(candidates!);
         return flags;
     }
 

@@ -92,6 +92,9 @@ internal sealed partial class PhysicsWorld
         return list;
     }
 
+    /// <summary>Whether <see cref="Candidates"/> of two boxes find the same colliders, the grid unchanged in between.</summary>
+    internal static bool SameCandidates(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) => SpatialGrid.SameCells(minA, maxA, minB, maxB);
+
     internal void Return(List<Collider> list)
     {
         list.Clear();

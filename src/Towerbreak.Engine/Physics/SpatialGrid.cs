@@ -172,6 +172,19 @@ internal sealed partial class SpatialGrid
         }
     }
 
+    /// <summary>Whether queries of the two boxes cover the same cells (boxes with a coordinate that is not finite never do).</summary>
+    public static bool SameCells(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB)
+    {
+        if (!float.IsFinite(minA.X + minA.Z + maxA.X + maxA.Z + minB.X + minB.Z + maxB.X + maxB.Z))
+        {
+            return false;
+        }
+
+        Range(minA, maxA, out var ax0, out var az0, out var ax1, out var az1);
+        Range(minB, maxB, out var bx0, out var bz0, out var bx1, out var bz1);
+        return ax0 == bx0 && az0 == bz0 && ax1 == bx1 && az1 == bz1;
+    }
+
     private void CollectOversized(int layerMask, int mark, List<Collider> results)
     {
         foreach (var c in oversized)
