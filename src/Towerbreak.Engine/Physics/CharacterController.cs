@@ -139,13 +139,28 @@ public sealed class CharacterController : Collider
         var groundCos = MathF.Cos(SlopeLimit * Angles.Deg2Rad);
         var layer = SceneObject.Layer;
         var scale = Vector3.Abs(Transform.LossyScale);
+        var mask = physics.Matrix.MaskFor(layer);
+        List<Collider>? candidates = null;
+        var (queriedLow, queriedHigh) = (Vector3.Zero, Vector3.Zero);
         for (var iteration = 0; iteration < ResolveIterations; iteration++)
         {
             var (bottom, top, r) = Core(position, scale);
             var reach = new Vector3(r + SkinWidth);
             var low = Vector3.Min(bottom, top) - reach;
             var high = Vector3.Max(bottom, top) + reach;
-            var candidates = physics.Candidates(low, high, physics.Matrix.MaskFor(layer));
+
+            // A push of a few millimetres seldom leaves the cells of the last iteration's query, and nothing moves
+            // in between, so its colliders are the ones a new query would find.
+            if (candidates is null || !PhysicsWorld.SameCandidates(queriedLow, queriedHigh, low, high))
+            {
+                if (candidates is not null)
+                {
+                    physics.Return(candidates);
+                }
+
+                candidates = physics.Candidates(low, high, mask);
+                (queriedLow, queriedHigh) = (low, high);
+            }
 
             // A collider whose box stays clear of the capsule's reach (by more than rounding) cannot touch it.
             var clear = new Vector3(1e-3f + (1e-5f * MathF.Max(MathF.Abs(position.X), MathF.Max(MathF.Abs(position.Y), MathF.Abs(position.Z)))));
@@ -169,6 +184,14 @@ public sealed class CharacterController : Collider
                 for (var k = 0; k < samples; k++)
                 {
                     var p = Vector3.Lerp(bottom, top, k / (float)(samples - 1));
+
+                    // The shape lies inside its box, so a point that far outside the box cannot be nearer to the
+                    // shape than the deepest point so far (rounding allowed for): the exact test would not take it.
+                    if (k > 0 && BoxGap(other.Shape.Min, other.Shape.Max, p) > r - depth + clear.X)
+                    {
+                        continue;
+                    }
+
                     var d = r - Geometry.PointDistance(other.Shape, p, out var n);
                     if (d > depth)
                     {
@@ -217,15 +240,19 @@ public sealed class CharacterController : Collider
                 pushed = true;
             }
 
-            physics.Return(candidates);
             if (!pushed)
             {
                 break;
             }
         }
 
+        physics.Return(candidates!);
         return flags;
     }
+
+    /// <summary>How far the point lies outside the box; 0 inside it.</summary>
+    private static float BoxGap(Vector3 min, Vector3 max, Vector3 point) =>
+        Vector3.Max(Vector3.Max(min - point, point - max), Vector3.Zero).Length();
 
     /// <summary>
     /// A contact is a step when it is the top edge of the obstacle (just above and behind it is free) and the foot,

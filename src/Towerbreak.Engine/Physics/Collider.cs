@@ -58,6 +58,9 @@ public abstract class Collider : Component
     /// <summary>The layer the broadphase filed the collider under.</summary>
     internal int GridLayer { get; set; }
 
+    /// <summary>Where the grid's list of the filed colliders of its layer holds the collider.</summary>
+    internal int GridLayerSlot { get; set; }
+
     internal int QueryMark { get; set; }
 
     /// <summary>Fresh on every join, so contacts remembered from an earlier stay never match a later one.</summary>

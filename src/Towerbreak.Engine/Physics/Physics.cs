@@ -47,8 +47,9 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultQueries) =>
         Current.Raycast(origin, direction, maxDistance, layerMask, Current.QueriesHitTriggers, out hit);
 
+    /// <summary>Whether the ray enters any collider within <paramref name="maxDistance"/>; cheaper than asking for the nearest.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultQueries) =>
-        Current.Raycast(origin, direction, maxDistance, layerMask, Current.QueriesHitTriggers, out _);
+        Current.RaycastAny(origin, direction, maxDistance, layerMask, Current.QueriesHitTriggers);
 
     /// <summary>Stops (or restores) contacts between colliders on the two layers, in both directions.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Current.Matrix.SetIgnore(layerA, layerB, ignore);

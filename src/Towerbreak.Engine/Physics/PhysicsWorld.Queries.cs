@@ -40,7 +40,14 @@ internal sealed partial class PhysicsWorld
     /// The nearest collider the ray enters, of equally near ones the one that joined the world first. The ray walks
     /// the grid's cells from its origin outwards and stops at the first cell that starts beyond the nearest hit.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, mask, hitTriggers, nearest: true, out hit);
+
+    /// <summary>Whether the ray enters any collider: it stops at the first it finds, which need not be the nearest.</summary>
+    public bool RaycastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers) =>
+        Raycast(origin, direction, maxDistance, mask, hitTriggers, nearest: false, out _);
+
+    private bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, bool nearest, out RaycastHit hit)
     {
         hit = default;
         var length = direction.Length();
@@ -58,7 +65,7 @@ internal sealed partial class PhysicsWorld
         var ray = new RaySlab(origin, direction);
         var candidates = candidateLists.Count > 0 ? candidateLists.Pop() : new List<Collider>(64);
         var walk = grid.StartRay(origin, direction, maxDistance, mask, candidates);
-        Collider? nearest = null;
+        Collider? found = null;
         var best = float.PositiveInfinity;
         do
         {
@@ -68,20 +75,24 @@ internal sealed partial class PhysicsWorld
                 if (Accepts(c, mask, hitTriggers)
                     && ray.MayEnter(c.Shape.Min, c.Shape.Max, MathF.Min(best, maxDistance))
                     && Geometry.Raycast(c.Shape, origin, direction, maxDistance, out var distance, out var normal)
-                    && (distance < best || (distance == best && c.Id < nearest!.Id)))
+                    && (distance < best || (distance == best && c.Id < found!.Id)))
                 {
                     best = distance;
-                    nearest = c;
+                    found = c;
                     hit = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + direction * distance };
+                    if (!nearest)
+                    {
+                        break;
+                    }
                 }
             }
 
             candidates.Clear();
         }
-        while (walk.Entry <= best + RaySlab.Slack && grid.NextRayCell(ref walk, mask, candidates));
+        while ((nearest || found is null) && walk.Entry <= best + RaySlab.Slack && grid.NextRayCell(ref walk, mask, candidates));
 
         Return(candidates);
-        return nearest is not null;
+        return found is not null;
     }
 
     /// <summary>Colliders filed near the box; hand the list back with <see cref="Return"/>.</summary>
@@ -91,6 +102,9 @@ internal sealed partial class PhysicsWorld
         grid.Query(min, max, layerMask, list);
         return list;
     }
+
+    /// <summary>Whether <see cref="Candidates"/> of two boxes find the same colliders, the grid unchanged in between.</summary>
+    internal static bool SameCandidates(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) => SpatialGrid.SameCells(minA, maxA, minB, maxB);
 
     internal void Return(List<Collider> list)
     {

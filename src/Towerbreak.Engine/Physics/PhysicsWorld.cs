@@ -480,10 +480,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
                 continue;
             }
 
-            var list = rb.SceneObject.ComponentList;
-            for (var k = 0; k < list.Count; k++)
+            // The body's colliders in the world are the ones its transform lists.
+            for (var own = rb.Transform.FirstCollider; own is not null; own = own.NextOnObject)
             {
-                if (list[k] is Collider { InWorld: true } own && BoxesTouch(own.Shape.Min - margin, own.Shape.Max + margin, min, max))
+                if (BoxesTouch(own.Shape.Min - margin, own.Shape.Max + margin, min, max))
                 {
                     rb.WakeUp();
                     break;

@@ -82,6 +82,7 @@ internal sealed partial class SpatialGrid
         }
 
         c.GridOversized = false;
+        File(c, layer);
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -99,6 +100,7 @@ internal sealed partial class SpatialGrid
             return;
         }
 
+        Unfile(c);
         var (x0, z0, x1, z1) = c.GridCells;
         for (var z = z0; z <= z1; z++)
         {
@@ -140,7 +142,8 @@ internal sealed partial class SpatialGrid
         }
 
         Range(min, max, out var x0, out var z0, out var x1, out var z1);
-        if ((((long)x1 - x0 + 1) * ((long)z1 - z0 + 1)) > cells.Count)
+        var area = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (area > cells.Count)
         {
             // A query wider than the filed area is cheaper as a walk over the filed cells.
             foreach (var cell in cells)
@@ -154,6 +157,12 @@ internal sealed partial class SpatialGrid
             return;
         }
 
+        if (FewFiled(layerMask, area))
+        {
+            CollectFew(layerMask, mark, x0, z0, x1, z1, results);
+            return;
+        }
+
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -161,6 +170,19 @@ internal sealed partial class SpatialGrid
                 Get(x, z)?.Collect(layerMask, mark, results);
             }
         }
+    }
+
+    /// <summary>Whether queries of the two boxes cover the same cells (boxes with a coordinate that is not finite never do).</summary>
+    public static bool SameCells(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB)
+    {
+        if (!float.IsFinite(minA.X + minA.Z + maxA.X + maxA.Z + minB.X + minB.Z + maxB.X + maxB.Z))
+        {
+            return false;
+        }
+
+        Range(minA, maxA, out var ax0, out var az0, out var ax1, out var az1);
+        Range(minB, maxB, out var bx0, out var bz0, out var bx1, out var bz1);
+        return ax0 == bx0 && az0 == bz0 && ax1 == bx1 && az1 == bz1;
     }
 
     private void CollectOversized(int layerMask, int mark, List<Collider> results)
@@ -420,6 +442,9 @@ internal sealed partial class SpatialGrid
             var width = x1 - x0 + 1;
             return width * (z1 - z0 + 1) <= GridSlotArray.Length ? ((Z - z0) * width) + (X - x0) : -1;
         }
+
+        /// <summary>Where the collider stands among this cell's colliders of its layer.</summary>
+        public int SlotOf(Collider c) => SlotOf(byLayer[c.GridLayer]!, c);
 
         public void Collect(int layerMask, int mark, List<Collider> results)
         {

@@ -5,7 +5,7 @@ using static Towerbreak.Engine.Tests.Physics.PhysicsFixtures;
 namespace Towerbreak.Engine.Tests.Physics;
 
 /// <summary>
-/// Ray casts walk the grid and stop early; these compare every answer with a plain test of every collider in the
+/// Ray casts walk the grid and stop early (one that asks only whether anything is hit, at the first hit); these compare every answer with a plain test of every collider in the
 /// world, over a seeded field of mixed shapes, layers and triggers, before and after the field moves.
 /// </summary>
 public sealed class RaycastReferenceTests
@@ -86,6 +86,7 @@ public sealed class RaycastReferenceTests
         var found = Engine.Physics.Raycast(origin, direction, out var hit, maxDistance);
 
         Assert.True(expected == (found ? hit.Collider.Name : null), name);
+        Assert.True(Engine.Physics.Raycast(origin, direction, maxDistance) == expected is not null, name);
         AssertSame(Reference(field, origin, direction, maxDistance, ~0, true), found, hit, name);
     }
 
@@ -167,7 +168,10 @@ public sealed class RaycastReferenceTests
 
             var found = Engine.Physics.Raycast(origin, direction, out var hit, maxDistance, mask);
 
-            AssertSame(Reference(field, origin, direction, maxDistance, mask, hitTriggers), found, hit, $"ray {i} from {origin} along {direction} up to {maxDistance}");
+            var what = $"ray {i} from {origin} along {direction} up to {maxDistance}";
+            var expected = Reference(field, origin, direction, maxDistance, mask, hitTriggers);
+            AssertSame(expected, found, hit, what);
+            Assert.True(Engine.Physics.Raycast(origin, direction, maxDistance, mask) == expected.Collider is not null, what);
         }
     }
 
