@@ -1,11 +1,14 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Towerbreak.Engine;
 
 /// <summary>
 /// Keeps a message that comes again and again (typically once per frame) from flooding the log: the first
 /// <see cref="FirstCopies"/> copies pass, after that one summary line per <see cref="Interval"/> says how many were
-/// held back. A message that stays away for a whole interval starts afresh.
+/// held back. A message that stays away for a whole interval starts afresh. The bookkeeping is made at full size
+/// up front and its entries are values, so a message seen for the first time in play allocates nothing here.
 /// </summary>
 internal sealed class RepeatLimiter
 {
@@ -13,7 +16,7 @@ internal sealed class RepeatLimiter
     public const int MaxTracked = 512;
     public static readonly TimeSpan Interval = TimeSpan.FromSeconds(10);
 
-    private readonly Dictionary<(LogLevel Level, string Message), Entry> entries = [];
+    private readonly Dictionary<(LogLevel Level, string Message), Entry> entries = new(MaxTracked);
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
@@ -26,7 +29,8 @@ internal sealed class RepeatLimiter
         summary = null;
         var now = Clock.GetTimestamp();
         var key = (level, message);
-        if (!entries.TryGetValue(key, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(entries, key);
+        if (Unsafe.IsNullRef(ref entry))
         {
             if (entries.Count >= MaxTracked && !MakeRoom())
             {
@@ -100,7 +104,7 @@ internal sealed class RepeatLimiter
         return entries.Count < MaxTracked;
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public long WindowStart;
         public long LastSeen;

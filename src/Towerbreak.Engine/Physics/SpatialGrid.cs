@@ -38,12 +38,19 @@ internal sealed partial class SpatialGrid
     private const int StockedCells = 96;
     private const int StockedLists = 96;
 
+    /// <summary>
+    /// Room made at once in the grid's own stores, well above what the busiest level has used (some 70 cells in use,
+    /// a few dozen far from the arena), so that they do not grow in play.
+    /// </summary>
+    private const int RoomForCells = 256;
+    private const int RoomForFarCells = 64;
+
     private readonly Cell?[] near = new Cell?[4 * NearCells * NearCells];
-    private readonly Dictionary<long, Cell> far = [];
+    private readonly Dictionary<long, Cell> far = new(RoomForFarCells);
 
     /// <summary>Every cell in use; queries wider than the filed area walk this.</summary>
-    private readonly List<Cell> cells = [];
-    private readonly Stack<Cell> spare = new();
+    private readonly List<Cell> cells = new(RoomForCells);
+    private readonly Stack<Cell> spare = new(RoomForCells);
     private readonly ListPool lists = new();
     private readonly List<Collider> oversized = [];
     private int queryMark;
@@ -314,7 +321,7 @@ internal sealed partial class SpatialGrid
     /// </summary>
     private sealed class ListPool
     {
-        private readonly Stack<List<Collider>> spare = new();
+        private readonly Stack<List<Collider>> spare = new(RoomForCells);
         private int length = ShortestList;
 
         public List<Collider> Take()

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Towerbreak.Engine;
 
 /// <summary>
-/// Reads and writes the settings file: one JSON object of numbers and strings. A value the store cannot keep
+/// Reads the settings file (<see cref="SettingsJsonWriter"/> writes it): one JSON object of numbers and strings. A value the store cannot keep
 /// (a list, true or false, a number beyond a float, a key written twice) spoils only its own key.
 /// </summary>
 internal static class SettingsJson
@@ -59,31 +59,6 @@ internal static class SettingsJson
         }
 
         return (values, problems);
-    }
-
-    public static byte[] Serialize(IReadOnlyDictionary<string, SettingsValue> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WritePropertyName(key);
-                if (value.Type == SettingsValue.Kind.String)
-                {
-                    writer.WriteStringValue(value.Text);
-                }
-                else
-                {
-                    writer.WriteRawValue(value.ToString());
-                }
-            }
-
-            writer.WriteEndObject();
-        }
-
-        return buffer.ToArray();
     }
 
     /// <summary>Null when the value is kept; otherwise what is wrong with it.</summary>

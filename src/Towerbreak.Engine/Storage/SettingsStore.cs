@@ -26,6 +26,11 @@ public sealed class SettingsStore
     /// <summary>Keys set since the last backup: for any other key, that backup already holds its value.</summary>
     private readonly HashSet<string> setSinceBackup = new(StringComparer.Ordinal);
 
+    private readonly SettingsJsonWriter json = new();
+
+    /// <summary>Null for a store in memory.</summary>
+    private readonly FileReplacer? file;
+
     private string? lastBackup;
     private bool writeFailureReported;
     private bool pendingWrite;
@@ -38,6 +43,7 @@ public sealed class SettingsStore
         Folder = folder;
         if (folder is not null)
         {
+            file = new FileReplacer(folder, FileName);
             Load();
         }
     }
@@ -45,7 +51,7 @@ public sealed class SettingsStore
     /// <summary>The profile folder, or null for a store that lives in memory only.</summary>
     public string? Folder { get; }
 
-    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+    public string? FilePath => file?.Path;
 
     /// <summary>False once a write has failed, or when the file must not be written over; values are still kept in memory.</summary>
     public bool IsPersistent { get; private set; }
@@ -187,32 +193,22 @@ public sealed class SettingsStore
             return;
         }
 
-        var path = FilePath!;
-        var temporary = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(SettingsJson.Serialize(values));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            file!.Replace(json.Write(values).Span);
 
             // The rename lives in the folder: until the folder reaches the disk, a power cut can bring the old file back.
-            PosixFiles.FlushFolder(Folder);
             FolderFlushed?.Invoke(Folder);
             IsPersistent = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsPersistent = false;
-            TryDelete(temporary);
+            TryDelete(file!.Temporary);
             if (!writeFailureReported)
             {
                 writeFailureReported = true;
-                Log.Warning($"cannot save settings to {path}: {e.Message}; settings are kept in memory for this run");
+                Log.Warning($"cannot save settings to {file.Path}: {e.Message}; settings are kept in memory for this run");
             }
         }
     }
@@ -250,7 +246,7 @@ public sealed class SettingsStore
         var path = FilePath!;
 
         // A temporary file is what a write that died left behind; the real file is still the last good one.
-        TryDelete(path + ".tmp");
+        TryDelete(file!.Temporary);
         IsPersistent = true;
         byte[]? content;
         try
@@ -325,7 +321,7 @@ public sealed class SettingsStore
     private T Reject<T>(string key, SettingsValue value, string expected, T defaultValue)
     {
         var kept = lastBackup is not null && !setSinceBackup.Contains(key) ? "; the file as it was is kept as " + lastBackup
-            : FilePath is not null && IsPersistent && File.Exists(FilePath) ? "; " + BackUp(SettingsJson.Serialize(values))
+            : FilePath is not null && IsPersistent && File.Exists(FilePath) ? "; " + BackUp(json.Write(values).ToArray())
             : string.Empty;
         values.Remove(key);
         Log.Warning(string.Create(CultureInfo.InvariantCulture, $"settings {Where}: '{key}' holds {value}, not {expected}; using {defaultValue} instead{kept}"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Towerbreak.Engine;
@@ -6,6 +7,9 @@ namespace Towerbreak.Engine;
 /// <summary>One stored value: an int, a float or a string.</summary>
 internal readonly record struct SettingsValue(SettingsValue.Kind Type, int Int, float Float, string? Text)
 {
+    /// <summary>Room for the longest number either kind writes ("-2147483648", "-3.4028235E+38").</summary>
+    public const int MaxNumberBytes = 32;
+
     public enum Kind
     {
         Int,
@@ -20,16 +24,34 @@ internal readonly record struct SettingsValue(SettingsValue.Kind Type, int Int, 
     public static SettingsValue Of(string value) => new(Kind.String, 0, 0f, value);
 
     /// <summary>The value as the file writes it: floats always with a decimal point, so they read back as floats.</summary>
-    public override string ToString() => Type switch
+    public override string ToString()
     {
-        Kind.Int => Int.ToString(CultureInfo.InvariantCulture),
-        Kind.Float => FormatFloat(Float),
-        _ => JsonSerializer.Serialize(Text),
-    };
+        if (Type == Kind.String)
+        {
+            return JsonSerializer.Serialize(Text);
+        }
 
-    private static string FormatFloat(float value)
+        Span<byte> number = stackalloc byte[MaxNumberBytes];
+        return Encoding.UTF8.GetString(number[..FormatNumber(number)]);
+    }
+
+    /// <summary>Writes an int or float value as the file holds it into <paramref name="utf8"/> and returns the bytes written.</summary>
+    public int FormatNumber(Span<byte> utf8)
     {
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        return text.Contains('.') || text.Contains('E') ? text : text + ".0";
+        if (Type == Kind.Int)
+        {
+            Int.TryFormat(utf8, out var digits, default, CultureInfo.InvariantCulture);
+            return digits;
+        }
+
+        Float.TryFormat(utf8, out var written, "R", CultureInfo.InvariantCulture);
+        if (utf8[..written].IndexOfAny((byte)'.', (byte)'E') >= 0)
+        {
+            return written;
+        }
+
+        utf8[written] = (byte)'.';
+        utf8[written + 1] = (byte)'0';
+        return written + 2;
     }
 }

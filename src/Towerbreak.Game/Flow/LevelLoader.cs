@@ -21,6 +21,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     /// <summary>Real-time pause between tearing old objects down and building new ones.</summary>
     private readonly WaitForSecondsRealtime loadWait = new(0.1f);
 
+    /// <summary>Made as the loader wakes, so each loader's loads build with it.</summary>
+    private RoutineBodyPool<StageLoad>? stageLoads;
+
     public static event Action<LevelLoadType>? OnLevelLoaded;
 
     public static event Action? OnStageLoaded;
@@ -95,6 +98,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
 
         LevelLength = levelProperties.Length;
+        stageLoads = new(() => new StageLoad(this), ready: 1);
         Level = ReadSavedLevel();
         LoadLevel(StartLevelIndex(), LevelLoadType.FirstEnter);
         Haptics.Current.Initialize();
@@ -151,7 +155,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     private void LoadStage(int stage)
     {
         CurrentStage.AskForStage(stage);
-        StartRoutine(LoadStageRoutine(stage));
+        RunRoutine(stageLoads!.Take().For(stage));
     }
 
     private IEnumerator LoadLevelRoutine(int level, LevelLoadType loadType)
@@ -171,17 +175,6 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
 
         BuildLevel(level, loadType);
-    }
-
-    private IEnumerator LoadStageRoutine(int stage)
-    {
-        if (SceneObject.Exists(CurrentStageGameObject))
-        {
-            SceneObject.Destroy(CurrentStageGameObject);
-            yield return loadWait;
-        }
-
-        BuildStage(stage);
     }
 
     private void BuildLevel(int level, LevelLoadType loadType)
@@ -226,6 +219,36 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         catch (Exception e)
         {
             Log.Exception($"loading stage {stage}", e);
+        }
+    }
+
+    /// <summary>
+    /// Tears the stage down, waits a moment and builds the next: a stage is loaded from the last frame of play of
+    /// the one before, so the load's routine is a kept body that allocates nothing.
+    /// </summary>
+    private sealed class StageLoad(LevelLoader loader) : RoutineBody
+    {
+        private int stage;
+
+        public StageLoad For(int stageIndex)
+        {
+            stage = stageIndex;
+            return this;
+        }
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            if (Step == 0 && SceneObject.Exists(CurrentStageGameObject))
+            {
+                SceneObject.Destroy(CurrentStageGameObject);
+                Step = 1;
+                wait = loader.loadWait;
+                return true;
+            }
+
+            loader.BuildStage(stage);
+            return false;
         }
     }
 }

@@ -17,14 +17,14 @@ public sealed class LevelPanelController : Component
     private int shownStage = -1;
     private int shownStageLength = -1;
 
+    protected override void Awake() => LevelLoader.OnLevelLoaded += ShowLevel;
+
+    protected override void OnDestroy() => LevelLoader.OnLevelLoaded -= ShowLevel;
+
     /// <summary>Texts change only when the numbers do, so a frame of play writes nothing.</summary>
     protected override void LateUpdate()
     {
-        if (levelLabel is not null && shownLevel != LevelLoader.GameLevel)
-        {
-            shownLevel = LevelLoader.GameLevel;
-            levelLabel.Text = "LEVEL " + shownLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        ShowLevel();
 
         if (shownStage == LevelLoader.Stage && shownStageLength == LevelLoader.StageLength)
         {
@@ -37,6 +37,16 @@ public sealed class LevelPanelController : Component
         {
             stagePips[i].SceneObject.SetActive(i < shownStageLength);
             stagePips[i].Color = i < shownStage ? Reached : Ahead;
+        }
+    }
+
+    /// <summary>The level's text is written as the level loads, even while the panel is hidden, rather than in its first frame of play.</summary>
+    private void ShowLevel(LevelLoadType _ = default)
+    {
+        if (levelLabel is not null && shownLevel != LevelLoader.GameLevel)
+        {
+            shownLevel = LevelLoader.GameLevel;
+            levelLabel.Text = "LEVEL " + shownLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

@@ -69,6 +69,29 @@ public sealed partial class RepeatedMessageTests : IDisposable
         Assert.Equal("tower 'Tower 1': no gun", logged.Entries[^1].Message);
     }
 
+    [Fact]
+    public void Keeping_count_of_new_and_repeated_messages_allocates_nothing()
+    {
+        var limiter = new RepeatLimiter { Clock = clock };
+        var messages = Enumerable.Range(0, RepeatLimiter.MaxTracked - 1).Select(static i => $"slow effect {i}").ToArray();
+        limiter.Admit(LogLevel.Info, "warm-up", out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var written = 0;
+        for (var copy = 0; copy < RepeatLimiter.FirstCopies + 2; copy++)
+        {
+            foreach (var message in messages)
+            {
+                written += limiter.Admit(LogLevel.Info, message, out _) ? 1 : 0;
+            }
+
+            clock.Advance(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(messages.Length * RepeatLimiter.FirstCopies, written);
+    }
+
     [GeneratedRegex(@"^(?<message>.*) \(repeated (?<count>\d+) more times? in the last (?<seconds>\d+) s\)$")]
     private static partial Regex Summary();
 }

@@ -154,7 +154,7 @@ public sealed class SettingsDamageTests
 
         Assert.Equal(2, seen.Count);
         Assert.Contains("\"Level\": 4", seen[1], StringComparison.Ordinal);
-        Assert.Throws<IOException>(() => PosixFiles.FlushFolder(folder.File("missing")));
+        Assert.Throws<IOException>(() => PosixFiles.FlushFolder(PosixFiles.Terminated(folder.File("missing"))));
     }
 
     private static List<string> Backups(TempFolder folder, string reason) =>

@@ -3,7 +3,10 @@ using Xunit;
 
 namespace Towerbreak.Game.Tests;
 
-/// <summary>The shipped game played by the autopilot, as the headless run plays it, measured frame by frame.</summary>
+/// <summary>
+/// The shipped game played by the autopilot, as the headless run plays it, measured frame by frame: with its settings
+/// saved to a profile folder at the end of every frame that changed them (each coin picked up changes the money).
+/// </summary>
 public sealed class PlayAllocationTests
 {
     private const int WarmUpLevels = 2;
@@ -17,9 +20,10 @@ public sealed class PlayAllocationTests
     {
         var repeatClock = Log.RepeatClock;
         Log.RepeatClock = new FrozenClock();
+        var profile = Directory.CreateTempSubdirectory("towerbreak-play-");
         try
         {
-            using var scene = new GameSceneFixture(seed: 7);
+            using var scene = new GameSceneFixture(seed: 7, profileFolder: profile.FullName);
             var pilot = new SceneObject("Autopilot").AddComponent(new Autopilot { Report = static _ => { } });
             scene.StepUntil(() => pilot.Lines.Count == WarmUpLevels, WarmUpLevels * MaxFramesPerLevel);
 
@@ -33,10 +37,13 @@ public sealed class PlayAllocationTests
             Assert.True(frames.Bytes == 0, frames.Describe());
             Assert.True(frames.Measured > 1000, $"only {frames.Measured} frames of play were measured");
             Assert.True(frames.Loads > 0, "the levels' stage loads were seen");
+            Assert.True(frames.MoneyChanges > 0, "money changed in a measured frame, which saves the settings");
+            Assert.Equal(PlayerStats.Money, SettingsStore.Open(profile.FullName).GetFloat(PlayerStats.MoneyKey));
         }
         finally
         {
             Log.RepeatClock = repeatClock;
+            profile.Delete(recursive: true);
         }
     }
 
@@ -61,11 +68,14 @@ public sealed class PlayAllocationTests
 
         public int Loads { get; private set; }
 
+        public int MoneyChanges { get; private set; }
+
         public void Step(GameSceneFixture scene)
         {
             var world = scene.World;
             var inPlay = GameManager.IsInGame;
             var logged = scene.Game.Logged.Entries.Count;
+            var money = PlayerStats.Money;
             var before = GC.GetAllocatedBytesForCurrentThread();
             scene.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -87,6 +97,7 @@ public sealed class PlayAllocationTests
 
             Measured++;
             Bytes += bytes;
+            MoneyChanges += PlayerStats.Money == money ? 0 : 1;
             if (bytes > 0 && offending < first.Length)
             {
                 first[offending++] = (world.FramesRun, bytes);

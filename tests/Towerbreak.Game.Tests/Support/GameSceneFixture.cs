@@ -5,13 +5,21 @@ namespace Towerbreak.Game.Tests;
 
 /// <summary>
 /// The real game scene built from the shipped content, on the simulated clock. Unless asked for, the first-start
-/// tutorial counts as seen, so its pages do not hold up tests about other things.
+/// tutorial counts as seen, so its pages do not hold up tests about other things. Settings live in memory unless a
+/// profile folder is given; then they are saved there at the end of each frame that changed them, as the shipped game
+/// saves them.
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    public GameSceneFixture(int savedLevel = 0, int seed = 0, bool firstStart = false)
+    public GameSceneFixture(int savedLevel = 0, int seed = 0, bool firstStart = false, string? profileFolder = null)
     {
         Game = new GameHarness(seed);
+        if (profileFolder is not null)
+        {
+            Game.World.Settings = SettingsStore.Open(profileFolder);
+            Game.World.Settings.WritesAtFrameEnd = true;
+        }
+
         Settings.SetInt(LevelLoader.LevelKey, savedLevel);
         if (!firstStart)
         {
