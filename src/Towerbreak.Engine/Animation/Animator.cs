@@ -96,7 +96,7 @@ public sealed partial class Animator : Component
     private void Rebind()
     {
         RestoreRestPose();
-        rig.Clear();
+        ForgetBones(controller);
         warnedNames.Clear();
         entered = false;
         stateTime = 0f;

@@ -158,16 +158,13 @@ public sealed partial class ParticleSystem : Component
             ref var p = ref particles[ParticleCount++];
             p.StartPosition = origin + Vector3.Transform(offset, rotation);
             p.StartVelocity = Vector3.Transform(direction, rotation) * StartSpeed.Pick(random);
-            p.Position = p.StartPosition;
-            p.Velocity = p.StartVelocity;
-            p.Age = 0f;
             p.Lifetime = MathF.Max(StartLifetime.Pick(random), 1e-3f);
             lives[ParticleCount - 1] = new ParticleLife { Lifetime = p.Lifetime };
             p.StartSize = StartSize.Pick(random);
             p.StartColor = StartColor.Pick(random);
-            p.Size = p.StartSize * SizeOverLifetime.Start;
-            p.Color = p.StartColor * ColorOverLifetime.Start;
         }
+
+        drawnStateCurrent = false;
     }
 
     /// <summary>Advances the effect by <paramref name="deltaTime"/> seconds; the world's particle service calls it every frame.</summary>
