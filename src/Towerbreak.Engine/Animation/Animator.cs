@@ -96,7 +96,7 @@ public sealed partial class Animator : Component
     private void Rebind()
     {
         RestoreRestPose();
-        rig.Clear();
+        ForgetBones(controller);
         warnedNames.Clear();
         entered = false;
         stateTime = 0f;
@@ -176,7 +176,7 @@ public sealed partial class Animator : Component
         for (var c = 0; c < conditions.Count; c++)
         {
             var condition = conditions[c];
-            var index = controller!.IndexOfParameter(condition.Parameter);
+            var index = transition.ParameterIndex(c, controller!);
             if (index < 0)
             {
                 return false;
@@ -207,8 +207,8 @@ public sealed partial class Animator : Component
         var conditions = transition.Conditions;
         for (var c = 0; c < conditions.Count; c++)
         {
-            var index = controller!.IndexOfParameter(conditions[c].Parameter);
-            if (index >= 0 && controller.Parameters[index].Type == AnimatorParameterType.Trigger)
+            var index = transition.ParameterIndex(c, controller!);
+            if (index >= 0 && controller!.Parameters[index].Type == AnimatorParameterType.Trigger)
             {
                 values[index] = 0f;
             }

@@ -5,6 +5,10 @@ public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> conditions = [];
 
+    // Each condition's parameter index in the controller, once found: a parameter keeps its index for good, and the
+    // animators test their transitions every frame.
+    private readonly List<int> parameterIndices = [];
+
     internal AnimatorTransition(AnimatorState destination) => Destination = destination;
 
     public AnimatorState Destination { get; }
@@ -17,7 +21,21 @@ public sealed class AnimatorTransition
     public AnimatorTransition When(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         conditions.Add(new AnimatorCondition(mode, parameter, threshold));
+        parameterIndices.Add(-1);
         return this;
+    }
+
+    /// <summary>The index in <paramref name="controller"/> of the parameter condition <paramref name="condition"/> tests, or −1.</summary>
+    internal int ParameterIndex(int condition, AnimatorController controller)
+    {
+        if (parameterIndices[condition] is var known and >= 0)
+        {
+            return known;
+        }
+
+        var found = controller.IndexOfParameter(conditions[condition].Parameter);
+        parameterIndices[condition] = found;
+        return found;
     }
 
     public AnimatorTransition AfterExitTime(float normalizedTime)

@@ -5,7 +5,16 @@ namespace Towerbreak.Engine;
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
 {
+    /// <summary>Where it was emitted.</summary>
+    public Vector3 StartPosition;
+
+    /// <summary>Its velocity when emitted.</summary>
+    public Vector3 StartVelocity;
+
+    /// <summary>Where it is at its age.</summary>
     public Vector3 Position;
+
+    /// <summary>Its velocity at its age.</summary>
     public Vector3 Velocity;
     public float Age;
     public float Lifetime;

@@ -17,7 +17,11 @@ public readonly record struct ColorRange(Color Min, Color Max)
 }
 
 /// <summary>A number of particles emitted at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
+/// <remarks>
+/// A class: the framework's lists come compiled ahead for classes, so an effect's first burst in play does not wait
+/// for list code made for this one type.
+/// </remarks>
+public sealed record ParticleBurst(float Time, int Count);
 
 /// <summary>Where new particles start and which way they fly.</summary>
 public enum ParticleShape

@@ -16,9 +16,18 @@ public sealed partial class ParticleSystem : Component
     // Made when the effect is first enabled, which for a built or pooled effect is while its level loads, and sized
     // to what the effect can hold at once rather than to MaxParticles: pools hold many effects, and play makes none.
     private Particle[] particles = [];
+
+    // Each particle's age and lifetime again, side by side: the play's per-frame pass reads only these, and a few
+    // cache lines of them are cheaper to walk than the whole particles.
+    private ParticleLife[] lives = [];
     private int maxParticles = 256;
     private float cycleTime;
     private float emitDebt;
+
+    // The play steps only what decides the effect's course (ages, deaths, emission); where a particle is and how it
+    // looks follow from its age, and are worked out when something reads them, which only drawing does.
+    private bool drawnStateCurrent = true;
+    private float lastStepSeconds;
 
     public float Duration { get; set; } = 1f;
 
@@ -66,6 +75,7 @@ public sealed partial class ParticleSystem : Component
             if (particles.Length > value)
             {
                 Array.Resize(ref particles, value);
+                Array.Resize(ref lives, value);
             }
 
             ParticleCount = Math.Min(ParticleCount, value);
@@ -87,7 +97,19 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Seconds into the current cycle.</summary>
     public float CycleTime => cycleTime;
 
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
+    /// <summary>The live particles, their position, size and colour brought up to date with their age.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (!drawnStateCurrent)
+            {
+                UpdateDrawnState();
+            }
+
+            return particles.AsSpan(0, ParticleCount);
+        }
+    }
 
     /// <summary>Starts a new cycle from its beginning; particles already flying go on.</summary>
     public void Play()
@@ -114,6 +136,12 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the effect is playing.</summary>
     public void Emit(int count)
     {
+        // Most frames of a slow rate emit nothing: the effect's pose is not worked out for them.
+        if (count <= 0 || ParticleCount >= maxParticles)
+        {
+            return;
+        }
+
         var random = SceneObject.World.Random;
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
@@ -123,19 +151,20 @@ public sealed partial class ParticleSystem : Component
             {
                 // More at once than the effect's settings let it hold (its settings changed while it played).
                 Array.Resize(ref particles, maxParticles);
+                Array.Resize(ref lives, maxParticles);
             }
 
             var (offset, direction) = PickStart(random);
             ref var p = ref particles[ParticleCount++];
-            p.Position = origin + Vector3.Transform(offset, rotation);
-            p.Velocity = Vector3.Transform(direction, rotation) * StartSpeed.Pick(random);
-            p.Age = 0f;
+            p.StartPosition = origin + Vector3.Transform(offset, rotation);
+            p.StartVelocity = Vector3.Transform(direction, rotation) * StartSpeed.Pick(random);
             p.Lifetime = MathF.Max(StartLifetime.Pick(random), 1e-3f);
+            lives[ParticleCount - 1] = new ParticleLife { Lifetime = p.Lifetime };
             p.StartSize = StartSize.Pick(random);
             p.StartColor = StartColor.Pick(random);
-            p.Size = p.StartSize * SizeOverLifetime.Start;
-            p.Color = p.StartColor * ColorOverLifetime.Start;
         }
+
+        drawnStateCurrent = false;
     }
 
     /// <summary>Advances the effect by <paramref name="deltaTime"/> seconds; the world's particle service calls it every frame.</summary>
@@ -169,6 +198,7 @@ public sealed partial class ParticleSystem : Component
         if (particles.Length == 0)
         {
             particles = new Particle[Math.Min(maxParticles, MostAtOnce())];
+            lives = new ParticleLife[particles.Length];
         }
     }
 
@@ -217,7 +247,37 @@ public sealed partial class ParticleSystem : Component
 
     private void AgeParticles(float deltaTime)
     {
-        var pull = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
+        lastStepSeconds = deltaTime;
+        if (ParticleCount == 0)
+        {
+            return;
+        }
+
+        drawnStateCurrent = false;
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            ref var life = ref lives[i];
+            life.Age += deltaTime;
+            if (life.Age >= life.Lifetime)
+            {
+                --ParticleCount;
+                life = lives[ParticleCount];
+                particles[i] = particles[ParticleCount];
+                i--;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves each particle to where its age puts it and blends its size and colour for that age. The motion is the
+    /// frame-by-frame one in closed form: velocity gains the pull each step, then moves the particle, so after n steps
+    /// of a steady step the pull has moved it by n(n+1)/2 steps squared.
+    /// </summary>
+    private void UpdateDrawnState()
+    {
+        drawnStateCurrent = true;
+        var acceleration = new Vector3(0f, -Gravity * GravityModifier, 0f);
+        var step = lastStepSeconds;
         var (colorStart, colorEnd) = ColorOverLifetime;
         var (sizeStart, sizeEnd) = SizeOverLifetime;
 
@@ -227,17 +287,11 @@ public sealed partial class ParticleSystem : Component
         for (var i = 0; i < ParticleCount; i++)
         {
             ref var p = ref particles[i];
-            p.Age += deltaTime;
-            if (p.Age >= p.Lifetime)
-            {
-                particles[i] = particles[--ParticleCount];
-                i--;
-                continue;
-            }
-
-            p.Velocity += pull;
-            p.Position += p.Velocity * deltaTime;
-            var t = p.Age / p.Lifetime;
+            var age = lives[i].Age;
+            p.Age = age;
+            p.Velocity = p.StartVelocity + (acceleration * age);
+            p.Position = p.StartPosition + (p.StartVelocity * age) + (acceleration * (0.5f * age * (age + step)));
+            var t = age / p.Lifetime;
             p.Size = p.StartSize * (sizeStart + ((sizeEnd - sizeStart) * t));
             Unsafe.As<Color, Vector4>(ref p.Color) = Unsafe.As<Color, Vector4>(ref p.StartColor) * (startTint + (tintChange * t));
         }
@@ -257,6 +311,12 @@ public sealed partial class ParticleSystem : Component
                 StopListener?.OnParticleSystemStopped(this);
                 break;
         }
+    }
+
+    private struct ParticleLife
+    {
+        public float Age;
+        public float Lifetime;
     }
 
     private (Vector3 Offset, Vector3 Direction) PickStart(RandomSource random)

@@ -15,11 +15,15 @@ internal static class NumberTexts
 {
     private const int MostKeptInAGeneration = 4096;
 
+    // Room for twice a generation from the start: such a table never grows, and growing would compile the
+    // framework's growth code for this key type in the middle of play.
+    private const int Room = 2 * MostKeptInAGeneration;
+
     [ProcessWide("texts of numbers, which never change for one style and number format; bounded")]
-    private static ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> recent = new();
+    private static ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> recent = new(Environment.ProcessorCount, Room);
 
     [ProcessWide("texts of numbers kept from the generation before; bounded")]
-    private static ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> older = new();
+    private static ConcurrentDictionary<(int Bits, int Style, NumberFormatInfo Format), string> older = new(Environment.ProcessorCount, Room);
 
     [ProcessWide("guards the turn of the generations")]
     private static readonly Lock Turning = new();

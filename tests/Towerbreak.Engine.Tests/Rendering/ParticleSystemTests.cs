@@ -160,6 +160,38 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Particles_read_after_many_unread_frames_are_where_stepping_them_frame_by_frame_puts_them()
+    {
+        using var harness = new SceneHarness();
+        var effect = OneShot(harness, lifetime: 5f);
+        effect.StartSpeed = 3f;
+        effect.GravityModifier = 0.7f;
+        effect.SizeOverLifetime = (1f, 0.25f);
+        effect.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f));
+        harness.Step();
+        var born = effect.Particles[0];
+
+        var position = born.Position;
+        var velocity = born.Velocity;
+        var pull = new System.Numerics.Vector3(0f, -9.81f * 0.7f, 0f);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            harness.Step();
+            var step = harness.World.Clock.DeltaTime;
+            velocity += pull * step;
+            position += velocity * step;
+        }
+
+        var p = effect.Particles[0];
+        Assert.Equal(born.StartPosition, p.StartPosition);
+        Assert.True(System.Numerics.Vector3.Distance(position, p.Position) < 1e-3f, $"{p.Position} against {position}");
+        Assert.True(System.Numerics.Vector3.Distance(velocity, p.Velocity) < 1e-3f, $"{p.Velocity} against {velocity}");
+        var t = p.NormalizedAge;
+        Assert.Equal(p.StartSize * (1f - (0.75f * t)), p.Size, 1e-4f);
+        Assert.Equal(p.StartColor.A * (1f - t), p.Color.A, 1e-4f);
+    }
+
+    [Fact]
     public void An_effect_makes_its_particle_store_when_first_enabled_so_playing_it_again_and_again_allocates_nothing()
     {
         using var harness = new SceneHarness();
