@@ -26,7 +26,7 @@ public static class GameScene
 
         new SceneObject("Game Manager").AddComponent<GameManager>();
         new SceneObject("Global Resources").AddComponent<GlobalResourcesManager>();
-        new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = content.Pools.poolObjects });
+        new SceneObject("Object Pooler").AddComponent(new ObjectPooler { poolObjects = content.Pools.poolObjects, buildWithFirstLevel = true });
         BuildLight();
         var gunner = SceneObject.Instantiate(PlayerTemplates.GunnerName, Vector3.Zero, Quaternion.Identity).GetComponent<PlayerController>()!;
         var camera = BuildCamera(gunner.Transform);

@@ -163,6 +163,40 @@ public sealed class ObjectPoolerTests
         Assert.All(after, copy => Assert.True(SceneObject.Exists(copy) && !copy.ActiveSelf && copy.SurvivesSceneLoad));
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void Pools_built_with_the_first_level_make_their_copies_once(bool buildWithFirstLevel, int setsMade)
+    {
+        using var game = new GameHarness();
+        GameContent.Register(game.World);
+        var catalog = game.World.Templates;
+        var template = catalog.Register("Test/Counted", root => root.AddComponent<MadeCounter>());
+        var level = new LevelProperties
+        {
+            Name = "Level",
+            levelPrefab = catalog.Register("Test/Empty Level", _ => { }),
+            stagePrefabs = [catalog.Register("Test/Empty Stage", _ => { })],
+        };
+        var canvas = UIBuilder.ScreenCanvas(game.World, "Screens");
+        var transition = UIBuilder.Image("Level Transition", canvas.Transform, Vector2.Zero, Color.Black);
+        transition.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent(new UIManager { levelTransitionImage = transition });
+        new SceneObject("Game Manager").AddComponent<GameManager>();
+        MadeCounter.Made = 0;
+
+        new SceneObject("Pooler").AddComponent(new ObjectPooler
+        {
+            poolObjects = [new ObjectPoolItem { tag = Tag, objectToPool = template, amountToPool = 3, expandType = ExpandType.None }],
+            buildWithFirstLevel = buildWithFirstLevel,
+        });
+        new SceneObject("Level Loader").AddComponent(new LevelLoader { levelProperties = [level] });
+
+        Assert.Equal(3 * setsMade, MadeCounter.Made);
+        Assert.Equal(3, ObjectPooler.poolList[Tag].Count);
+        Assert.All(ObjectPooler.poolList[Tag], copy => Assert.True(SceneObject.Exists(copy) && !copy.ActiveSelf));
+    }
+
     [Fact]
     public void An_undeclared_tag_is_a_missing_key()
     {
@@ -186,6 +220,13 @@ public sealed class ObjectPoolerTests
         var list = ObjectPooler.poolList[Tag];
         Assert.All(list, copy => Assert.True(copy.SurvivesSceneLoad && !copy.ActiveSelf && copy.Name == Tag));
         return [.. list];
+    }
+
+    private sealed class MadeCounter : Component
+    {
+        public static int Made { get; set; }
+
+        protected override void Awake() => Made++;
     }
 
     private sealed class PoseProbe : Component

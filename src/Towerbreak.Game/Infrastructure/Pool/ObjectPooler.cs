@@ -19,6 +19,12 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
 
     public List<ObjectPoolItem> poolObjects = [];
 
+    /// <summary>
+    /// Set where a level loader loads a level as it wakes: the pools are then built with that level only, as
+    /// copies built when the pooler wakes would be destroyed a moment later.
+    /// </summary>
+    public bool buildWithFirstLevel;
+
     /// <summary>Copies that exhausted pools made since the last rebuild.</summary>
     public static int ExpandedCount => _expandedCopies.Count;
 
@@ -186,7 +192,11 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
 
     protected override void Awake()
     {
-        ResetPoolObjects();
+        if (!buildWithFirstLevel)
+        {
+            ResetPoolObjects();
+        }
+
         LevelLoader.OnLevelLoaded += _ => ResetPoolObjects();
     }
 
