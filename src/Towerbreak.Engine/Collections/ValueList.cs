@@ -11,6 +11,8 @@ internal sealed class ValueList<T>(int capacity)
 
     public int Count { get; private set; }
 
+    public T this[int index] => (uint)index < (uint)Count ? items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
     public void Add(in T item)
     {
         if (Count == items.Length)
