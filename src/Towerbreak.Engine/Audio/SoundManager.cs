@@ -110,7 +110,7 @@ public sealed class SoundManager : IFrameSystem, IDisposable
 
     public bool IsPlaying(int handle) => Find(handle) is { Loaded: true } && backend.IsPlaying(handle);
 
-    public AudioClip? GetClip(int handle) => sounds.GetValueOrDefault(handle)?.Clip;
+    public AudioClip? GetClip(int handle) => sounds.TryGetValue(handle, out var sound) ? sound.Clip : null;
 
     public Transform? GetAttachedTransform(int handle) => sounds.GetValueOrDefault(handle)?.AttachedTo;
 

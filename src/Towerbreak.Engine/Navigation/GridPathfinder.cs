@@ -52,7 +52,7 @@ internal sealed class GridPathfinder
         closedIn = new int[size];
         steps = new byte[size];
         stepsFoundIn = new int[size];
-        Array.Fill(stepsFoundIn, -1);
+        PlainFill.Fill(stepsFoundIn, -1);
 
         // Room for a path that winds across the grid twice; a longer one grows the lists.
         var longPath = 2 * (grid.Width + grid.Depth);

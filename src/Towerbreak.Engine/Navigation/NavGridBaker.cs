@@ -138,7 +138,7 @@ internal static class NavGridBaker
     /// </summary>
     private static void FindGround(NavGrid grid, List<Collider> obstacles, float top, float length)
     {
-        Array.Fill(grid.GroundDistance, float.PositiveInfinity);
+        PlainFill.Fill(grid.GroundDistance, float.PositiveInfinity);
         for (var i = 0; i < obstacles.Count; i++)
         {
             var c = obstacles[i];

@@ -8,7 +8,7 @@ public sealed class CollisionMatrix
 {
     private readonly int[] interacts = new int[Layers.Count];
 
-    internal CollisionMatrix() => Array.Fill(interacts, -1);
+    internal CollisionMatrix() => PlainFill.Fill(interacts, -1);
 
     /// <summary>The matrix of <paramref name="world"/>'s physics.</summary>
     public static CollisionMatrix Of(World world) => PhysicsWorld.For(world).Matrix;

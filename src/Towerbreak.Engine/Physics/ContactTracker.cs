@@ -14,14 +14,14 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     // Sized for a busy scene up front so that a step with more contacts than ever before rarely has to grow them.
     private const int Capacity = 256;
 
-    private readonly List<Pair> triggerEnters = new(Capacity);
-    private readonly List<Pair> triggerExits = new(Capacity);
-    private readonly List<SolidContact> collisionEnters = new(Capacity);
+    private readonly ValueList<Pair> triggerEnters = new(Capacity);
+    private readonly ValueList<Pair> triggerExits = new(Capacity);
+    private readonly ValueList<SolidContact> collisionEnters = new(Capacity);
     private readonly List<Collision> collisionPool = MakeCollisions(2 * Capacity);
     private HashSet<long> triggerKeys = new(Capacity);
     private HashSet<long> previousTriggerKeys = new(Capacity);
-    private List<Pair> triggerPairs = new(Capacity);
-    private List<Pair> previousTriggerPairs = new(Capacity);
+    private ValueList<Pair> triggerPairs = new(Capacity);
+    private ValueList<Pair> previousTriggerPairs = new(Capacity);
     private Dictionary<long, bool> stillPairsMet = new(Capacity);
     private Dictionary<long, bool> previousStillPairsMet = new(Capacity);
     private HashSet<long> collisionKeys = new(Capacity);

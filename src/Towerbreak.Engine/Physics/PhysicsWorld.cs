@@ -422,7 +422,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable, ITransfo
 
     public void Dispose() => jitter.Dispose();
 
-    internal Collider? SolidColliderOf(ulong shapeId) => bySolidShape.GetValueOrDefault(shapeId);
+    internal Collider? SolidColliderOf(ulong shapeId) => bySolidShape.TryGetValue(shapeId, out var c) ? c : null;
 
     /// <summary>Changes with any change of the transform or of one of its ancestors.</summary>
     internal static long PoseStamp(Transform t)

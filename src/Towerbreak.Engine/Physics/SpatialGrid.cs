@@ -212,7 +212,7 @@ internal sealed partial class SpatialGrid
     private Cell? Get(int x, int z)
     {
         var i = NearIndex(x, z);
-        return i >= 0 ? near[i] : far.GetValueOrDefault(Key(x, z));
+        return i >= 0 ? near[i] : far.TryGetValue(Key(x, z), out var cell) ? cell : null;
     }
 
     private Cell GetOrAdd(int x, int z)

@@ -10,9 +10,9 @@ namespace Towerbreak.Engine;
 internal static class SettingsJson
 {
     /// <summary>The values of the file and what was wrong with some keys; throws <see cref="JsonException"/> when the text is no JSON object.</summary>
-    public static (Dictionary<string, SettingsValue> Values, List<string> Problems) Parse(ReadOnlySpan<byte> utf8)
+    public static (Dictionary<string, SettingsEntry> Values, List<string> Problems) Parse(ReadOnlySpan<byte> utf8)
     {
-        var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+        var values = new Dictionary<string, SettingsEntry>(StringComparer.Ordinal);
         var problems = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8);
@@ -44,7 +44,7 @@ internal static class SettingsJson
                 }
                 else
                 {
-                    values[key] = value;
+                    values[key] = new SettingsEntry(value);
                 }
             }
 

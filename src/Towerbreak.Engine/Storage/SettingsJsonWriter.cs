@@ -18,7 +18,7 @@ internal sealed class SettingsJsonWriter
     public SettingsJsonWriter() => writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
 
     /// <summary>The file's bytes, valid until the next call.</summary>
-    public ReadOnlyMemory<byte> Write(Dictionary<string, SettingsValue> values)
+    public ReadOnlyMemory<byte> Write(Dictionary<string, SettingsEntry> values)
     {
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
@@ -26,7 +26,7 @@ internal sealed class SettingsJsonWriter
         Span<byte> number = stackalloc byte[SettingsValue.MaxNumberBytes];
         foreach (var key in InOrder(values))
         {
-            var value = values[key];
+            var value = values[key].Value;
             writer.WritePropertyName(key);
             if (value.Type == SettingsValue.Kind.String)
             {
@@ -44,7 +44,7 @@ internal sealed class SettingsJsonWriter
     }
 
     /// <summary>The keys sorted by hand: a sort with a comparer would make a delegate each time.</summary>
-    private List<string> InOrder(Dictionary<string, SettingsValue> values)
+    private List<string> InOrder(Dictionary<string, SettingsEntry> values)
     {
         keys.Clear();
         foreach (var key in values.Keys)

@@ -21,7 +21,7 @@ public sealed class SettingsStore
     private const string DamagedSuffix = "damaged";
     private const string UnusableSuffix = "unusable";
 
-    private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingsEntry> values = new(StringComparer.Ordinal);
 
     /// <summary>Keys set since the last backup: for any other key, that backup already holds its value.</summary>
     private readonly HashSet<string> setSinceBackup = new(StringComparer.Ordinal);
@@ -76,7 +76,7 @@ public sealed class SettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) ? e.Type switch
+        TryGet(key, out var e) ? e.Type switch
         {
             SettingsValue.Kind.Int => e.Int,
             SettingsValue.Kind.Float => (int)e.Float,
@@ -84,7 +84,7 @@ public sealed class SettingsStore
         } : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var e) ? e.Type switch
+        TryGet(key, out var e) ? e.Type switch
         {
             SettingsValue.Kind.Float => e.Float,
             SettingsValue.Kind.Int => e.Int,
@@ -92,7 +92,7 @@ public sealed class SettingsStore
         } : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Type == SettingsValue.Kind.String ? e.Text! : defaultValue;
+        TryGet(key, out var e) && e.Type == SettingsValue.Kind.String ? e.Text! : defaultValue;
 
     /// <summary>
     /// The whole number under the key when it lies in [<paramref name="min"/>, <paramref name="max"/>]; the default when
@@ -101,7 +101,7 @@ public sealed class SettingsStore
     /// </summary>
     public int GetIntInRange(string key, int min, int max, int defaultValue)
     {
-        if (!values.TryGetValue(key, out var e))
+        if (!TryGet(key, out var e))
         {
             return defaultValue;
         }
@@ -120,7 +120,7 @@ public sealed class SettingsStore
     /// <summary>As <see cref="GetIntInRange"/>, for any number in [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public float GetFloatInRange(string key, float min, float max, float defaultValue)
     {
-        if (!values.TryGetValue(key, out var e))
+        if (!TryGet(key, out var e))
         {
             return defaultValue;
         }
@@ -139,7 +139,7 @@ public sealed class SettingsStore
     /// <summary>As <see cref="GetIntInRange"/>, for a text that must be one of <paramref name="choices"/> (compared exactly).</summary>
     public string GetStringOneOf(string key, IReadOnlyList<string> choices, string defaultValue)
     {
-        if (!values.TryGetValue(key, out var e))
+        if (!TryGet(key, out var e))
         {
             return defaultValue;
         }
@@ -225,9 +225,28 @@ public sealed class SettingsStore
     private void Set(string key, SettingsValue value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        values[key] = value;
+        Put(key, value);
         setSinceBackup.Add(key);
         Changed();
+    }
+
+    private bool TryGet(string key, out SettingsValue value)
+    {
+        var found = values.TryGetValue(key, out var entry);
+        value = found ? entry!.Value : default;
+        return found;
+    }
+
+    private void Put(string key, SettingsValue value)
+    {
+        if (values.TryGetValue(key, out var entry))
+        {
+            entry.Value = value;
+        }
+        else
+        {
+            values.Add(key, new SettingsEntry(value));
+        }
     }
 
     private void Changed()
@@ -268,9 +287,9 @@ public sealed class SettingsStore
         try
         {
             (var parsed, problems) = SettingsJson.Parse(content);
-            foreach (var (key, value) in parsed)
+            foreach (var (key, entry) in parsed)
             {
-                values[key] = value;
+                values[key] = entry;
             }
         }
         catch (JsonException e)

@@ -13,7 +13,7 @@ public sealed class UISystem
     // Room for every health bar of a crowded stage, so bars showing up in a fight do not grow the list.
     private readonly List<Canvas> canvases = new(64);
     private readonly List<Joystick> joysticks = [];
-    private readonly List<UIRaycastHit> hits = [];
+    private readonly ValueList<UIRaycastHit> hits = new(16);
     private readonly PointerEventData pointer = new();
     private long tickedFrame = -1;
 
@@ -37,6 +37,46 @@ public sealed class UISystem
     public void RaycastAll(Vector2 screenPoint, List<UIRaycastHit> results)
     {
         results.Clear();
+        Collect(screenPoint);
+        foreach (var hit in hits)
+        {
+            results.Add(hit);
+        }
+
+        hits.Clear();
+    }
+
+    /// <summary>The front-most raycast target under the point, if any.</summary>
+    public UIWidget? RaycastFront(Vector2 screenPoint)
+    {
+        Collect(screenPoint);
+        return hits.Count > 0 ? hits[0].Widget : null;
+    }
+
+    /// <summary>True when a widget under the pointer is on the "UI" layer.</summary>
+    public bool IsPointerOverUI() => IsPointOverUI(world.Input.PointerPosition);
+
+    public bool IsPointOverUI(Vector2 screenPoint) => IsPointOverLayer(screenPoint, UILayers.UILayer);
+
+    /// <summary>True when any widget under the point, not only the front-most, is on <paramref name="layer"/>.</summary>
+    public bool IsPointOverLayer(Vector2 screenPoint, int layer)
+    {
+        Collect(screenPoint);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].SceneObject.Layer == layer)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Fills <see cref="hits"/>, front-most first.</summary>
+    private void Collect(Vector2 screenPoint)
+    {
+        hits.Clear();
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
@@ -52,34 +92,10 @@ public sealed class UISystem
                 var item = items[i];
                 if (item.Widget.HitTest(item, point))
                 {
-                    results.Add(new UIRaycastHit(item.Widget, canvas, results.Count));
+                    hits.Add(new UIRaycastHit(item.Widget, canvas, hits.Count));
                 }
             }
         }
-    }
-
-    /// <summary>The front-most raycast target under the point, if any.</summary>
-    public UIWidget? RaycastFront(Vector2 screenPoint)
-    {
-        RaycastAll(screenPoint, hits);
-        return hits.Count > 0 ? hits[0].Widget : null;
-    }
-
-    /// <summary>True when a widget under the pointer is on the "UI" layer.</summary>
-    public bool IsPointerOverUI() => IsPointOverUI(world.Input.PointerPosition);
-
-    public bool IsPointOverUI(Vector2 screenPoint)
-    {
-        RaycastAll(screenPoint, hits);
-        for (var i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].SceneObject.Layer == UILayers.UILayer)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     internal void AddCanvas(Canvas canvas)

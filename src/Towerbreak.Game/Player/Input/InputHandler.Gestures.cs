@@ -8,9 +8,6 @@ public sealed partial class InputHandler
 {
     public const string CompareLayerForUIElements = "UI";
 
-    [ProcessWide("a scratch buffer, emptied after each use")]
-    private static readonly List<UIRaycastHit> uiHits = [];
-
     public static float SwerveDeltaX => _swerveDeltaX;
 
     public static float SwerveDeltaY => _swerveDeltaY;
@@ -51,19 +48,8 @@ public sealed partial class InputHandler
     /// <summary>True when any UI element under the pointer, not only the front-most, is on the UI layer.</summary>
     public static bool IsPointerOverUIObject()
     {
-        UISystem.Current.RaycastAll(Input.PointerPosition, uiHits);
-
         // Looked up in the current world: layer names belong to a world.
-        var uiLayer = LayerMask.NameToLayer(CompareLayerForUIElements);
-        var over = false;
-        for (var i = 0; i < uiHits.Count && !over; i++)
-        {
-            over = uiHits[i].SceneObject.Layer == uiLayer;
-        }
-
-        // The hits hold widgets; drop them so a finished scene is not kept alive by this buffer.
-        uiHits.Clear();
-        return over;
+        return UISystem.Current.IsPointOverLayer(Input.PointerPosition, LayerMask.NameToLayer(CompareLayerForUIElements));
     }
 
     private static float Sign(float value) => value == 0f ? 0f : value > 0f ? 1f : -1f;
