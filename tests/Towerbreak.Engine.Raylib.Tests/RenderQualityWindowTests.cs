@@ -7,10 +7,11 @@ namespace Towerbreak.Engine.Raylib.Tests;
 public sealed partial class RenderQualityWindowTests
 {
     /// <summary>
-    /// The showcase's two nearest pillars stand still under a still sun, so the grass they shade is the same on every
-    /// frame: left and right of the view, just below the horizon of the pillar row.
+    /// The showcase's two nearest pillars on the left stand still under a still sun, so the grass they shade is the same
+    /// on every frame. The right row's shadows lie under the fountain's drifting particles, which cover more or less of
+    /// them with the frame times of a busy machine.
     /// </summary>
-    private static readonly (int Left, int Top, int Right, int Bottom)[] PillarShadows = [(0, 400, 60, 450), (380, 400, 480, 450)];
+    private static readonly (int Left, int Top, int Right, int Bottom)[] PillarShadows = [(0, 400, 60, 450), (60, 362, 100, 388)];
 
     /// <summary>The lower part of the view, where the shapes stand on the grass.</summary>
     private static readonly (int Left, int Top, int Right, int Bottom) Shapes = (0, 300, 540, 900);
