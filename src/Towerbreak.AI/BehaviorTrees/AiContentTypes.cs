@@ -8,6 +8,7 @@ public static class AiContentTypes
     public static void Register()
     {
         ContentTypes.Register<BehaviorTree>();
+        ContentCollections.Register<BehaviorNode>();
         ContentTypes.Register<Blackboard>();
         ContentTypes.Register<PawnBlackboard>();
         ContentTypes.Register<BehaviorActionNode>();

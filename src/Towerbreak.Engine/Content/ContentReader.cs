@@ -185,7 +185,7 @@ internal sealed class ContentReader(ContentLibrary library, string file)
         return range.Contains(plain) ? null : RangeAttribute.Format(plain);
     }
 
-    private static bool IsPlainObjectType(Type type) =>
+    internal static bool IsPlainObjectType(Type type) =>
         type != typeof(object) && !type.IsPrimitive && !type.IsPointer && !typeof(Delegate).IsAssignableFrom(type)
         && !(type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
         && !IsSceneType(type);
@@ -230,7 +230,7 @@ internal sealed class ContentReader(ContentLibrary library, string file)
             throw Fail(path, $"expected an array, found {JsonText.Describe(value)}");
         }
 
-        var array = Array.CreateInstance(elementType, value.GetArrayLength());
+        var array = ContentCollections.MakeArray(elementType, value.GetArrayLength());
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
@@ -249,7 +249,7 @@ internal sealed class ContentReader(ContentLibrary library, string file)
         }
 
         var elementType = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType, value.GetArrayLength())!;
+        var list = ContentCollections.MakeList(listType, elementType, value.GetArrayLength());
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {

@@ -63,6 +63,15 @@ public static class ContentTypes
         }
     }
 
+    /// <summary>Every registered class.</summary>
+    public static IReadOnlyList<Type> All()
+    {
+        lock (Gate)
+        {
+            return [.. ByName.Values];
+        }
+    }
+
     public static bool IsRegistered(string name)
     {
         lock (Gate)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -28,7 +29,13 @@ internal readonly record struct SettingsValue(SettingsValue.Kind Type, int Int, 
     {
         if (Type == Kind.String)
         {
-            return JsonSerializer.Serialize(Text);
+            var written = new ArrayBufferWriter<byte>();
+            using (var json = new Utf8JsonWriter(written))
+            {
+                json.WriteStringValue(Text);
+            }
+
+            return Encoding.UTF8.GetString(written.WrittenSpan);
         }
 
         Span<byte> number = stackalloc byte[MaxNumberBytes];

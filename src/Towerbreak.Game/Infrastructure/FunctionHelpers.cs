@@ -63,5 +63,5 @@ public static partial class FunctionHelpers
         return number.ToString("#0.#", CultureInfo.CurrentCulture);
     }
 
-    public static int GetEnumLength(Type enumType) => EnumLengths.GetOrAdd(enumType, static t => Enum.GetValues(t).Length);
+    public static int GetEnumLength(Type enumType) => EnumLengths.GetOrAdd(enumType, static t => Enum.GetValuesAsUnderlyingType(t).Length);
 }

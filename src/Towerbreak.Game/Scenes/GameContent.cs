@@ -48,6 +48,11 @@ public static class GameContent
         ContentTypes.Register<FlameTowerTuning>();
         ContentTypes.Register<BulletTuning>();
         ContentTypes.Register<ParticleLook>();
+
+        // The lists and arrays those classes hold (a test finds them all).
+        ContentCollections.Register<Template>();
+        ContentCollections.Register<ObjectPoolItem>();
+        ContentCollections.Register<ParticleBurstLook>();
     }
 
     public static void RegisterTemplates(TemplateCatalog catalog)

@@ -30,6 +30,10 @@ internal static class GameProcess
     public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string?> environment, IReadOnlyList<string> launcher, params string[] arguments) =>
         Finish(Start(environment.Append(new("DISPLAY", null)), arguments, launcher));
 
+    /// <summary>A run of a native <paramref name="executable"/> (a published game) instead of the build under test.</summary>
+    public static Result RunExecutable(string executable, IEnumerable<KeyValuePair<string, string?>> environment, params string[] arguments) =>
+        Finish(Start(environment, arguments, executable: executable));
+
     /// <summary>A windowed run on the given display, left running for the test to talk to.</summary>
     public static RunningGame StartOn(string display, params string[] arguments) => Start([new("DISPLAY", display)], arguments);
 
@@ -45,26 +49,30 @@ internal static class GameProcess
         }
     }
 
-    private static RunningGame Start(IEnumerable<KeyValuePair<string, string?>> environment, string[] arguments, IReadOnlyList<string>? launcher = null)
+    private static RunningGame Start(IEnumerable<KeyValuePair<string, string?>> environment, string[] arguments, IReadOnlyList<string>? launcher = null, string? executable = null)
     {
         launcher ??= [];
-        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : "dotnet")
+        var start = new ProcessStartInfo(executable ?? (launcher.Count > 0 ? launcher[0] : "dotnet"))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (launcher.Count > 0)
+        if (executable is null)
         {
-            foreach (var word in launcher.Skip(1))
+            if (launcher.Count > 0)
             {
-                start.ArgumentList.Add(word);
+                foreach (var word in launcher.Skip(1))
+                {
+                    start.ArgumentList.Add(word);
+                }
+
+                start.ArgumentList.Add("dotnet");
             }
 
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Towerbreak.dll"));
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Towerbreak.dll"));
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
