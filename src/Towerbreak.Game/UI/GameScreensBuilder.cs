@@ -14,7 +14,7 @@ public static class GameScreensBuilder
     /// <summary>Builds every screen and returns the joystick the gunner walks by.</summary>
     public static Joystick Build(World world)
     {
-        var canvas = UIBuilder.ScreenCanvas(world, CanvasName, sortOrder: 10);
+        var canvas = UiLayout.ScreenCanvas(world, CanvasName, sortOrder: 10);
         var ui = new UIManager();
         var root = canvas.Transform;
 
