@@ -12,16 +12,26 @@ public sealed class OrientedPlacement : Component
     public RectPlacement portrait;
     public RectPlacement landscape;
 
+    private bool configured;
     private bool? placedLandscape;
 
     /// <summary>True while the window is wider than it is tall.</summary>
     public bool IsLandscape => World.Input.ScreenSize.X > World.Input.ScreenSize.Y;
 
+    /// <summary>Sets both placements and places the rectangle for the window as it is now.</summary>
+    public void Place(RectPlacement inPortrait, RectPlacement inLandscape)
+    {
+        portrait = inPortrait;
+        landscape = inLandscape;
+        configured = true;
+        Apply();
+    }
+
     /// <summary>Places the rectangle for the window as it is now.</summary>
     public void Apply()
     {
         var wide = IsLandscape;
-        if (GetComponent<RectTransform>() is not { } rect)
+        if (!configured || GetComponent<RectTransform>() is not { } rect)
         {
             return;
         }

@@ -24,7 +24,6 @@ internal static class StartScreenBuilder
 
         UiStyle.Title("Title", screen.Transform, new Vector2(1000f, 170f), "TOWERBREAK", 132f, Top, new Vector2(0f, -300f)).Color = UiStyle.Retry;
         UiStyle.Title("Tagline", screen.Transform, new Vector2(900f, 70f), "Break every tower", 52f, Top, new Vector2(0f, -420f)).Color = UiStyle.Accent;
-        BuildMoneyCounter(ui, screen.Transform);
         var soundToggle = BuildSettings(ui.SettingsPanel, screen.Transform);
         BuildCardSlots(ui, screen.Transform);
         ui.ScreenFlow.startText = UiStyle.Title("Caption", screen.Transform, new Vector2(900f, 90f), FirstCaption, 64f, Bottom, new Vector2(0f, 560f));
@@ -50,18 +49,6 @@ internal static class StartScreenBuilder
 
         ui.StartScreenWaves.waveAnimations = waves;
         ui.FlowButtons.PlayButton = UiStyle.FlowButton("Play Button", parent, size, "PLAY", UiStyle.Play, ui.FlowButtons.OnPlayButtonClicked).Centred(Bottom, centre);
-    }
-
-    private static void BuildMoneyCounter(UIManager ui, Transform parent)
-    {
-        var chip = UiStyle.Panel("Money Counter", parent, new Vector2(300f, 110f), UiStyle.ChipColor).At(new Vector2(1f, 1f), new Vector2(-40f, -60f));
-        chip.RaycastTarget = false;
-        var icon = UIBuilder.Image("Money Icon", chip.Transform, new Vector2(84f), UiStyle.Accent, SpriteLibrary.Get("coin"))
-            .At(new Vector2(0f, 0.5f), new Vector2(18f, 0f));
-        icon.RaycastTarget = false;
-        ui.MoneyCounter.moneyIcon = icon.RectTransform;
-        ui.MoneyCounter.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(180f, 90f), "0", 62f, TextAlignment.MidlineRight)
-            .At(new Vector2(1f, 0.5f), new Vector2(-28f, 0f));
     }
 
     /// <summary>The settings button sits in the bottom corner, clear of the play screen's top bar; its panel opens upwards.</summary>

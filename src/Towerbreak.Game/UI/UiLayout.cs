@@ -48,10 +48,8 @@ internal static class UiLayout
         where T : Component
     {
         var rect = RectOf(widget);
-        var oriented = rect.GetComponent<OrientedPlacement>() ?? rect.AddComponent<OrientedPlacement>();
-        oriented.portrait = RectPlacement.Of(rect);
-        oriented.landscape = landscape;
-        oriented.Apply();
+        var portrait = rect.GetComponent<OrientedPlacement>() is { } placed ? placed.portrait : RectPlacement.Of(rect);
+        (rect.GetComponent<OrientedPlacement>() ?? rect.AddComponent<OrientedPlacement>()).Place(portrait, landscape);
         return widget;
     }
 
