@@ -19,7 +19,7 @@ internal static class JoystickBuilder
     {
         var backdrop = UIBuilder.Image("Joystick", root, new Vector2(Diameter), UiStyle.Ink.WithAlpha(0.3f), SpriteLibrary.Get("circle"))
             .At(new Vector2(0.5f, 0f), new Vector2(0f, PortraitLift))
-            .InLandscape(Vector2.Zero, new Vector2(UiLayout.SafeMargin * 3f, UiLayout.SafeMargin * 2f));
+            .InLandscape(Vector2.Zero, new Vector2(UiLayout.SafeMargin * 4f, UiLayout.SafeMargin * 3f));
         var ring = UIBuilder.Image("Ring", backdrop.Transform, new Vector2(Diameter), Color.White.WithAlpha(0.6f), SpriteLibrary.Get("ring"));
         ring.RaycastTarget = false;
 
