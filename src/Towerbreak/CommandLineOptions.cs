@@ -52,7 +52,7 @@ internal sealed class CommandLineOptions
         Description = "Once the start screen is up, open the settings panel, replay the tutorial, press play, or press play and then pause (settings, tutorial, play, pause).",
     };
 
-    public Option<string?> Layout { get; } = new("--layout") { Description = "Write the window rectangles of every widget drawn in the last frame to this file at exit." };
+    public Option<string?> Layout { get; } = new("--layout") { Description = "Write the window rectangles of every widget laid out in the last frame to this file at exit." };
 
     public Option<string?> Size { get; } = new("--size")
     {

@@ -5,9 +5,10 @@ using Towerbreak.Engine;
 namespace Towerbreak;
 
 /// <summary>
-/// What <c>--layout FILE</c> writes at exit: every widget the screen canvases draw in the last frame, one a line, as
-/// <c>name x y width height alpha</c> in window pixels (origin top left), tab-separated, back to front. A label's
-/// rectangle is that of its text as laid out, which is what a reader sees of it.
+/// What <c>--layout FILE</c> writes at exit: every rectangle laid out on the screen canvases in the last frame, one a
+/// line, as <c>name x y width height alpha</c> in window pixels (origin top left), tab-separated, in the order they
+/// are drawn. A label's rectangle is that of its text as laid out, which is what a reader sees of it; the alpha is
+/// that it was drawn with, and 0 for a rectangle not drawn (faded out, or one that only places others).
 /// </summary>
 internal static class LayoutReport
 {
@@ -16,21 +17,39 @@ internal static class LayoutReport
         var text = new StringBuilder();
         foreach (var canvas in world.FindAll<Canvas>())
         {
-            if (!canvas.IsScreenSpace || !canvas.IsRoot)
+            if (!canvas.IsScreenSpace || !canvas.IsRoot || !canvas.IsActiveAndEnabled)
             {
                 continue;
             }
 
+            var drawn = new Dictionary<SceneObject, (ScreenRect Bounds, float Alpha)>();
             var items = canvas.BuildDrawList();
             for (var i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                var bounds = item.Lines is { Count: > 0 } ? TextBounds(item) : item.Quad.Bounds;
-                text.Append(CultureInfo.InvariantCulture, $"{item.Widget.Name}\t{bounds.X:F1}\t{bounds.Y:F1}\t{bounds.Width:F1}\t{bounds.Height:F1}\t{item.Color.A:F2}\n");
+                drawn[item.Widget.SceneObject] = (item.Lines is { Count: > 0 } ? TextBounds(item) : item.Quad.Bounds, item.Color.A);
             }
+
+            Walk(canvas.Transform, drawn, text);
         }
 
         File.WriteAllText(path, text.ToString());
+    }
+
+    private static void Walk(Transform parent, Dictionary<SceneObject, (ScreenRect Bounds, float Alpha)> drawn, StringBuilder text)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).SceneObject;
+            if (!child.ActiveInHierarchy || child.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var (bounds, alpha) = drawn.TryGetValue(child, out var seen) ? seen : (rect.ScreenRect, 0f);
+            text.Append(CultureInfo.InvariantCulture, $"{child.Name}\t{bounds.X:F1}\t{bounds.Y:F1}\t{bounds.Width:F1}\t{bounds.Height:F1}\t{alpha:F2}\n");
+            Walk(child.Transform, drawn, text);
+        }
     }
 
     private static ScreenRect TextBounds(in UIDrawItem item)

@@ -12,11 +12,15 @@ public sealed class ScreenLayoutWindowTests
     private const string SeenTutorial = "{\"Tutorial\": 1}";
 
     /// <summary>A screen: how the game reaches it, the widgets that must not overlap, and panels with what must lie inside them.</summary>
-    private sealed record Screen(string Name, string[] Arguments, string[] Apart, (string Outer, string[] Inner)[] Contained, bool FirstStart = false);
+    /// <remarks>
+    /// The logo fades in and out on the wall clock of a window, which a loaded machine draws at fewer frames a second:
+    /// its widgets are checked as laid out, seen or not yet, so that no frame count has to land in its visible second.
+    /// </remarks>
+    private sealed record Screen(string Name, string[] Arguments, string[] Apart, (string Outer, string[] Inner)[] Contained, bool FirstStart = false, bool EvenUnseen = false);
 
     private static readonly Screen[] Screens =
     [
-        new("logo", ["--scene", "logo", "--frames", "90"], ["Logo", "Title"], []),
+        new("logo", ["--scene", "logo", "--frames", "30"], ["Logo", "Title"], [], EvenUnseen: true),
         new("play", ["--open", "play", "--frames", "600"], ["Pause Button", "Level Panel", "Money Counter", "Player Level", "Joystick"], []),
         new("choice", ["--autoplay", "--stop-at", "Choice"], ["Choice Title", "Choice Hint", "Choice Button 1", "Choice Button 2", "Choice Button 3"], []),
         new("pause", ["--open", "pause", "--frames", "700"], ["Pause Title", "Resume Button"], []),
@@ -89,7 +93,7 @@ public sealed class ScreenLayoutWindowTests
             return $"{screen.Name}: the game exited with {run.ExitCode} and no layout: {run.Errors}";
         }
 
-        var rects = Read(layout);
+        var rects = Read(layout, screen.EvenUnseen);
         var faults = new List<string>();
         var window = new ScreenRect(0, 0, width, height);
         foreach (var name in screen.Apart.Concat(screen.Contained.SelectMany(c => c.Inner.Append(c.Outer))).Distinct())
@@ -129,15 +133,15 @@ public sealed class ScreenLayoutWindowTests
         return string.Join("\n", faults);
     }
 
-    /// <summary>The drawn widgets by name, the last drawn of a name winning; hidden ones (no alpha) left out.</summary>
-    private static Dictionary<string, ScreenRect> Read(string path)
+    /// <summary>The drawn widgets by name, the last drawn of a name winning; unless asked for, unseen ones (no alpha) left out.</summary>
+    private static Dictionary<string, ScreenRect> Read(string path, bool evenUnseen)
     {
         var rects = new Dictionary<string, ScreenRect>();
         foreach (var line in File.ReadLines(path))
         {
             var cells = line.Split('\t');
             float Cell(int i) => float.Parse(cells[i], CultureInfo.InvariantCulture);
-            if (cells.Length == 6 && Cell(5) > 0.01f)
+            if (cells.Length == 6 && (evenUnseen || Cell(5) > 0.01f))
             {
                 rects[cells[0]] = new ScreenRect(Cell(1), Cell(2), Cell(3), Cell(4));
             }
