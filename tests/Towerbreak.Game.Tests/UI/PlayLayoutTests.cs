@@ -41,6 +41,22 @@ public sealed class PlayLayoutTests
         }
     }
 
+    [Fact]
+    public void Turning_the_window_in_play_moves_the_joystick_to_the_corner_and_back_within_a_frame()
+    {
+        using var f = new ScreensFixture();
+        f.StartPlaying();
+        var joystick = f.Ui.joystick!.GetComponent<RectTransform>()!;
+
+        f.World.Input.ScreenSize = new Vector2(1280, 720);
+        f.Step();
+        Assert.True(joystick.ScreenRect.X + joystick.ScreenRect.Width < 1280 / 3f, $"joystick {joystick.ScreenRect} in landscape");
+
+        f.World.Input.ScreenSize = new Vector2(540, 960);
+        f.Step();
+        Assert.Equal(270f, joystick.ScreenRect.Center.X, 1);
+    }
+
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void With_the_gunner_at_the_gate_the_gate_shows_under_the_hud_and_land_reaches_the_top_tenth(int width, int height)
