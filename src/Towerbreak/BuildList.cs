@@ -12,5 +12,6 @@ public static class BuildList
         scenes.Add(SandboxScene.Name, SandboxScene.Build);
         scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
+        scenes.Add(CoverScene.Name, CoverScene.Build);
     }
 }
