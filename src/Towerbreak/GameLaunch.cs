@@ -155,7 +155,7 @@ internal sealed record GameLaunch(
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
         if (host.World.Scenes.ActiveSceneName is GameScene.Name or FightScene.Name)
         {
-            Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.Level} stage: {LevelLoader.Stage}");
+            Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.GameLevel} stage: {LevelLoader.Stage}");
         }
 
         if (startLine is not null)
