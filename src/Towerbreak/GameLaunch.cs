@@ -32,6 +32,7 @@ internal sealed record GameLaunch(
             Title = GameIdentity.Name.Name,
             Fullscreen = result.GetValue(options.Fullscreen),
             ScreenshotPath = result.GetValue(options.Screenshot),
+            ReportSounds = result.GetValue(options.ReportSounds),
         },
         result.GetValue(options.Size),
         result.GetValue(options.ReportFrameTimes),
