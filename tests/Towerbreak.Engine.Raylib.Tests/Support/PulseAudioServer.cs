@@ -26,7 +26,7 @@ internal sealed class PulseAudioServer : IDisposable
         this.folder = folder;
     }
 
-    public static bool CanBeHad => Find("pulseaudio") is not null && Find("parecord") is not null;
+    public static bool CanBeHad => ExecutablePath.Find("pulseaudio") is not null && ExecutablePath.Find("parecord") is not null;
 
     /// <summary>What a client needs in its environment to find this server and only this one.</summary>
     public KeyValuePair<string, string?>[] ClientEnvironment =>
@@ -53,7 +53,7 @@ internal sealed class PulseAudioServer : IDisposable
         };
         string[] arguments =
         [
-            "-c", XvfbServer.Watchdog, "sh", Find("pulseaudio") ?? throw new InvalidOperationException(Missing),
+            "-c", XvfbServer.Watchdog, "sh", ExecutablePath.Find("pulseaudio") ?? throw new InvalidOperationException(Missing),
             "-n", "--daemonize=no", "--use-pid-file=no", "--system=no", "--disallow-module-loading",
             $"--exit-idle-time={IdleSecondsBeforeExit}", "--log-target=stderr", "--log-level=info",
             $"--load=module-null-sink sink_name={SinkName} rate={SampleRate} channels=1",
@@ -108,7 +108,7 @@ internal sealed class PulseAudioServer : IDisposable
     }
 
     /// <summary>Records the sink's monitor, mono 16-bit at <see cref="SampleRate"/>, from now until the recording is stopped.</summary>
-    public SinkRecording Record() => SinkRecording.Start(Find("parecord") ?? throw new InvalidOperationException(Missing), SinkName + ".monitor", SampleRate, ClientEnvironment);
+    public SinkRecording Record() => SinkRecording.Start(ExecutablePath.Find("parecord") ?? throw new InvalidOperationException(Missing), SinkName + ".monitor", SampleRate, ClientEnvironment);
 
     public void Dispose()
     {
@@ -123,19 +123,5 @@ internal sealed class PulseAudioServer : IDisposable
 
         watchdog.Dispose();
         folder.Delete(recursive: true);
-    }
-
-    private static string? Find(string program)
-    {
-        foreach (var directory in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(directory, program);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }
