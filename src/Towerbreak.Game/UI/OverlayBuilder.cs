@@ -26,12 +26,13 @@ internal static class OverlayBuilder
     public static void BuildChoice(PowerUpChoiceScreen choice, Transform root)
     {
         var screen = UiStyle.Veil("Choice Screen", root);
-        UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 150f), ChoiceTitle, 110f, Centre, new Vector2(0f, 560f)).Color = UiStyle.Accent;
-        UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 80f), ChoiceHint, 56f, Centre, new Vector2(0f, 450f));
+        // Everything stays inside the middle 1080 units, which a landscape window shows in full as well as a portrait one.
+        UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 130f), ChoiceTitle, 100f, Centre, new Vector2(0f, 430f)).Color = UiStyle.Accent;
+        UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 70f), ChoiceHint, 50f, Centre, new Vector2(0f, 335f));
         var buttons = new PowerUpSelectButtonController[ChoiceCount];
         for (var i = 0; i < ChoiceCount; i++)
         {
-            buttons[i] = ChoiceButton(screen.Transform, i, new Vector2(0f, 200f - (i * 260f)));
+            buttons[i] = ChoiceButton(screen.Transform, i, new Vector2(0f, 165f - (i * 230f)));
         }
 
         choice.powerUpSelectButtonControllers = buttons;
@@ -58,25 +59,28 @@ internal static class OverlayBuilder
         panel.SceneObject.SetActive(false);
     }
 
-    /// <summary>A wide button with the offered power-up's icon on the left and its name beside it.</summary>
+    /// <summary>A wide button with the offered power-up's icon on the left, its name beside it and what it does below the name.</summary>
     private static PowerUpSelectButtonController ChoiceButton(Transform parent, int index, Vector2 offset)
     {
         var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var body = UiStyle.Panel("Choice Button " + number, parent, new Vector2(820f, 220f), UiStyle.Choice).Centred(Centre, offset);
+        var body = UiStyle.Panel("Choice Button " + number, parent, new Vector2(860f, 200f), UiStyle.Choice).Centred(Centre, offset);
         var button = body.AddComponent<Button>();
-        var iconBack = UIBuilder.Image("Icon Back", body.Transform, new Vector2(170f), UiStyle.Ink.WithAlpha(0.5f), SpriteLibrary.Get("circle"))
-            .Centred(new Vector2(0f, 0.5f), new Vector2(120f, 0f));
+        var iconBack = UIBuilder.Image("Icon Back", body.Transform, new Vector2(156f), UiStyle.Ink.WithAlpha(0.5f), SpriteLibrary.Get("circle"))
+            .Centred(new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         iconBack.RaycastTarget = false;
-        var icon = UIBuilder.Image("Icon", iconBack.Transform, new Vector2(120f), Color.White, null);
+        var icon = UIBuilder.Image("Icon", iconBack.Transform, new Vector2(110f), Color.White, null);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var name = UIBuilder.Label("Name", body.Transform, new Vector2(540f, 120f), "", 60f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(510f, 0f));
+        var name = UIBuilder.Label("Name", body.Transform, new Vector2(600f, 80f), "", 56f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(520f, 32f));
+        var effect = UIBuilder.Label("Effect", body.Transform, new Vector2(600f, 60f), "", 40f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(520f, -42f));
+        effect.Color = UiStyle.Accent;
         var key = UIBuilder.Label("Key", body.Transform, new Vector2(60f, 60f), number, 40f).Centred(new Vector2(1f, 1f), new Vector2(-40f, -36f));
         key.Color = Color.White.WithAlpha(0.45f);
 
         var controller = body.AddComponent<PowerUpSelectButtonController>();
         controller.powerUpImage = icon;
         controller.powerUpText = name;
+        controller.powerUpEffectText = effect;
         button.OnClick.AddListener(controller.OnClick);
         return controller;
     }
