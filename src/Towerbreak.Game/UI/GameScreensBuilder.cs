@@ -27,7 +27,7 @@ public static class GameScreensBuilder
 
         var soundToggle = StartScreenBuilder.Build(ui, root);
         EndScreensBuilder.Build(ui, root);
-        OverlayBuilder.BuildPause(ui, root);
+        OverlayBuilder.BuildPause(ui, root, soundToggle);
         OverlayBuilder.BuildChoice(ui.PowerUpChoiceScreen, root);
         OverlayBuilder.BuildMessage(ui.MessagePanel, root);
         ui.MoneyCounter.moneyIconPrefab = HudBuilder.MoneyIconTemplate();

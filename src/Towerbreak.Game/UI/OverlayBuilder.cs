@@ -13,12 +13,29 @@ internal static class OverlayBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void BuildPause(UIManager ui, Transform root)
+    public static void BuildPause(UIManager ui, Transform root, Image soundToggle)
     {
         var screen = UiStyle.Veil("Pause Screen", root);
-        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 220f));
-        ui.FlowButtons.ResumeButton = UIBuilder.Button("Resume Button", screen.Transform, new Vector2(520f, 160f), "RESUME", UiStyle.Play, ui.ScreenFlow.ChangeGamePauseState)
-            .Centred(Centre, new Vector2(0f, -40f));
+        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 330f));
+        var flow = ui.FlowButtons;
+        flow.ResumeButton = PauseButton("Resume Button", screen.Transform, "RESUME", UiStyle.Play, 0, ui.ScreenFlow.ChangeGamePauseState);
+
+        var menu = screen.AddComponent<PauseMenu>();
+        menu.settings = ui.SettingsPanel;
+        menu.soundToggle = soundToggle;
+        var choices = Group("Pause Choices", screen.Transform);
+        flow.RestartButton = PauseButton("Restart Button", choices.Transform, "RESTART LEVEL", UiStyle.Retry, 1, flow.OnRestartButtonClicked);
+        PauseButton("Pause Settings Button", choices.Transform, "SETTINGS", UiStyle.Choice, 2, menu.OpenSettings);
+        flow.QuitButton = PauseButton("Quit Button", choices.Transform, "QUIT", UiStyle.Fail, 3, flow.OnQuitButtonClicked);
+        menu.choices = choices.SceneObject;
+
+        var settings = Group("Pause Settings", screen.Transform);
+        menu.soundText = PauseButton("Pause Sound Button", settings.Transform, PauseMenu.SoundOn, UiStyle.Choice, 1, menu.ToggleSound).GetComponentInChildren<TextLabel>();
+        menu.qualityText = PauseButton("Pause Quality Button", settings.Transform, "", UiStyle.Choice, 2, menu.ChangeQuality).GetComponentInChildren<TextLabel>();
+        PauseButton("Pause Settings Back Button", settings.Transform, "BACK", UiStyle.Next, 3, menu.CloseSettings);
+        menu.settingsChoices = settings.SceneObject;
+        settings.SceneObject.SetActive(false);
+
         ui.ScreenFlow.pauseUI = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }
@@ -57,6 +74,18 @@ internal static class OverlayBuilder
         messages.infoBg = background.RectTransform;
         messages.infoText = text;
         panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>One of the pause screen's buttons, in a column whose rows fit a landscape window as well as a portrait one.</summary>
+    private static Button PauseButton(string name, Transform parent, string caption, Color color, int row, Action onClick) =>
+        UIBuilder.Button(name, parent, new Vector2(600f, 130f), caption, color, onClick).Centred(Centre, new Vector2(0f, 150f - (row * 155f)));
+
+    /// <summary>A full-screen holder that draws nothing, so its buttons are placed as if they sat on the screen itself.</summary>
+    private static RectTransform Group(string name, Transform parent)
+    {
+        var group = UIBuilder.Rect(name, parent, Vector2.Zero);
+        group.Stretch();
+        return group;
     }
 
     /// <summary>A wide button with the offered power-up's icon on the left, its name beside it and what it does below the name.</summary>
