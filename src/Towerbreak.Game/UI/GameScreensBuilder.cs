@@ -38,6 +38,7 @@ public static class GameScreensBuilder
         canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
         canvas.SceneObject.AddComponent(new FocusPause { ui = ui });
         canvas.SceneObject.AddComponent<ButtonSounds>();
+        ui.ScreenFlow.record = canvas.SceneObject.AddComponent(new LevelRecord { flow = ui.ScreenFlow });
         return joystick;
     }
 

@@ -30,6 +30,12 @@ public sealed class ScreenFlow : Component
     public Sprite[] winEmojiSprites = [];
 
     public Image? winEmojiImage;
+
+    /// <summary>What the level gave, filled as its end screen shows.</summary>
+    public LevelRecord? record;
+
+    public LevelSummary? winSummary;
+    public LevelSummary? failSummary;
     public Joystick? joystick;
 
     /// <summary>The upgrade cards, which follow money from a cleared stage to the next press of play.</summary>
@@ -88,6 +94,7 @@ public sealed class ScreenFlow : Component
 
     internal void OnPlayerCompletedLevel()
     {
+        ShowSummary(winSummary);
         ShowEndScreen(winUI);
         if (winEmojiImage is not null && winEmojiSprites.Length > 0)
         {
@@ -95,7 +102,11 @@ public sealed class ScreenFlow : Component
         }
     }
 
-    internal void OnPlayerFailedLevel() => ShowEndScreen(failUI);
+    internal void OnPlayerFailedLevel()
+    {
+        ShowSummary(failSummary);
+        ShowEndScreen(failUI);
+    }
 
     protected override void Awake() => firstCaption = startText?.Text;
 
@@ -152,6 +163,14 @@ public sealed class ScreenFlow : Component
 
         screen.Transform.Parent?.SceneObject.SetActive(true);
         ScreenAnimations.SetActivityOfUI(screen, true, true, EndScreenPunchDegree, EndScreenPunchSeconds);
+    }
+
+    private void ShowSummary(LevelSummary? summary)
+    {
+        if (summary is not null && record is not null)
+        {
+            summary.Show(record, LevelLoader.StageLength);
+        }
     }
 
     private static void HideWithContainer(SceneObject? screen)
