@@ -10,6 +10,11 @@ public sealed class ScreenFlow : Component
 {
     public const string ContinueCaption = "Tap To Continue";
 
+    /// <summary>A level that opens on an empty arena with its gate open says that this is meant.</summary>
+    public const string EmptyStartMessage = "A clear arena to warm up in. The gate is open: walk through it to meet the towers.";
+
+    private const float EmptyStartMessageSeconds = 3.5f;
+
     private const float EndScreenPunchDegree = 0.2f;
     private const float EndScreenPunchSeconds = 0.4f;
 
@@ -80,6 +85,10 @@ public sealed class ScreenFlow : Component
         joystick?.SceneObject.SetActive(true);
         cards?.StopFollowingMoney();
         GameManager.StartGame();
+        if (LevelLoader.CurrentStage.StartsEmpty && LevelLoader.Stage == 0)
+        {
+            UIManager.Instance?.ShowInfo(EmptyStartMessage, false, EmptyStartMessageSeconds);
+        }
     }
 
     internal void OnPlayerContinueLevel()

@@ -4,12 +4,13 @@ using static Towerbreak.Engine.ShapeDistances;
 
 namespace Towerbreak.Game;
 
-/// <summary>The UI's own pictures: emoji faces for the win screen, the broken heart of the fail screen and the icons of the settings toggles.</summary>
+/// <summary>The UI's own pictures: emoji faces for the win screen, the broken heart of the fail screen, the star of the player level and the icons of the settings toggles.</summary>
 public static class UiSprites
 {
     public const string Speaker = "ui-speaker";
     public const string Vibrate = "ui-vibrate";
     public const string BrokenHeart = "ui-broken-heart";
+    public const string LevelStar = "ui-star";
 
     public static readonly string[] WinEmojiNames = ["emoji-grin", "emoji-star-eyes", "emoji-cool", "emoji-heart-eyes"];
 
@@ -44,6 +45,7 @@ public static class UiSprites
         RegisterOnce(Speaker, SpeakerIcon);
         RegisterOnce(Vibrate, VibrateIcon);
         RegisterOnce(BrokenHeart, BrokenHeartIcon);
+        RegisterOnce(LevelStar, () => new SpritePainter(Size, Size).Fill(static p => Star(p - new Vector2(0f, -0.05f), 0.95f), Color.White).ToSprite(LevelStar));
         RegisterOnce(WinEmojiNames[0], () => Face().Fill(p => Circle(p, LeftEye, 0.11f), Ink).Fill(p => Circle(p, RightEye, 0.11f), Ink).Fill(GrinMouth, Mouth).Fill(GrinTeeth, Teeth).ToSprite(WinEmojiNames[0]));
         RegisterOnce(WinEmojiNames[1], () => Face().Fill(p => Star(p - LeftEye, 0.22f), Gold).Fill(p => Star(p - RightEye, 0.22f), Gold).Fill(GrinMouth, Mouth).ToSprite(WinEmojiNames[1]));
         RegisterOnce(WinEmojiNames[2], () => Face().Fill(Sunglasses, Shades).Fill(Smirk, Ink).ToSprite(WinEmojiNames[2]));
