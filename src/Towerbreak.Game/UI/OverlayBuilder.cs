@@ -12,6 +12,7 @@ internal static class OverlayBuilder
     public const int ChoiceCount = 3;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color ChoiceVeil = Color.FromHex("#10121C").WithAlpha(0.9f);
 
     public static void BuildPause(UIManager ui, Transform root, Image soundToggle)
     {
@@ -42,7 +43,9 @@ internal static class OverlayBuilder
 
     public static void BuildChoice(PowerUpChoiceScreen choice, Transform root)
     {
+        // Darker than other veils: the title sits where the play screen's top bar is, which must not read through it.
         var screen = UiStyle.Veil("Choice Screen", root);
+        screen.Color = ChoiceVeil;
         // Everything stays inside the middle 1080 units, which a landscape window shows in full as well as a portrait one.
         UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 130f), ChoiceTitle, 100f, Centre, new Vector2(0f, 430f)).Color = UiStyle.Accent;
         UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 70f), ChoiceHint, 50f, Centre, new Vector2(0f, 335f));
