@@ -12,11 +12,13 @@ internal static class OverlayBuilder
     public const int ChoiceCount = 3;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color ChoiceVeil = Color.FromHex("#10121C").WithAlpha(0.9f);
+    /// <summary>Darker than other veils: a title sits where the play screen's top bar is, which must not read through it.</summary>
+    private static readonly Color OverlayVeil = Color.FromHex("#10121C").WithAlpha(0.9f);
 
     public static void BuildPause(UIManager ui, Transform root, Image soundToggle)
     {
         var screen = UiStyle.Veil("Pause Screen", root);
+        screen.Color = OverlayVeil;
         UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 330f));
         var flow = ui.FlowButtons;
         flow.ResumeButton = PauseButton("Resume Button", screen.Transform, "RESUME", UiStyle.Play, 0, ui.ScreenFlow.ChangeGamePauseState);
@@ -43,9 +45,8 @@ internal static class OverlayBuilder
 
     public static void BuildChoice(PowerUpChoiceScreen choice, Transform root)
     {
-        // Darker than other veils: the title sits where the play screen's top bar is, which must not read through it.
         var screen = UiStyle.Veil("Choice Screen", root);
-        screen.Color = ChoiceVeil;
+        screen.Color = OverlayVeil;
         // Everything stays inside the middle 1080 units, which a landscape window shows in full as well as a portrait one.
         UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 130f), ChoiceTitle, 100f, Centre, new Vector2(0f, 430f)).Color = UiStyle.Accent;
         UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 70f), ChoiceHint, 50f, Centre, new Vector2(0f, 335f));
