@@ -15,6 +15,7 @@ internal static class StartScreenBuilder
     public const string ReplayTutorialName = "Replay Tutorial";
     public const string ReplayTutorialCaption = "Replay tutorial";
     public const string QualitySwitchName = "Quality Switch";
+    public const string CaptionName = "Start Caption";
 
     public static readonly Vector2 PlayButtonSize = new(560f, 170f);
 
@@ -75,7 +76,7 @@ internal static class StartScreenBuilder
             .Centred(Middle, buttonCentre);
 
         // A hint, not a second button: small and quiet, under the button it speaks of.
-        var caption = UiStyle.Title("Caption", area.Transform, new Vector2(PlayButtonSize.X, 60f), FirstCaption, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 6f));
+        var caption = UiStyle.Title(CaptionName, area.Transform, new Vector2(PlayButtonSize.X, 60f), FirstCaption, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 6f));
         ui.ScreenFlow.startText = caption;
         return area;
     }
