@@ -25,6 +25,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Says whether vibration is on.</summary>
     public TextLabel? hapticText;
 
+    /// <summary>The haptic toggle's own image, shaded at the start for what the device reads back.</summary>
+    public Image? hapticToggle;
+
     /// <summary>Says whether sound is on.</summary>
     public TextLabel? soundText;
 
@@ -93,7 +96,9 @@ public sealed class SettingsPanel : Component
     protected override void Start()
     {
         ShowQuality();
-        hapticText?.Text = HapticCaption(Haptics.Current.Active);
+        var hapticsOn = Haptics.Current.Active;
+        hapticText?.Text = HapticCaption(hapticsOn);
+        hapticToggle?.Color = ToggleColor(hapticsOn);
         soundText?.Text = SoundCaption(isSoundOpen);
     }
 

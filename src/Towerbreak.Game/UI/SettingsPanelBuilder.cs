@@ -26,7 +26,8 @@ internal static class SettingsPanelBuilder
         panel.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         settings.settingsTransform = panel.RectTransform;
 
-        settings.hapticText = ToggleRow("Haptic", "Haptic Toggle", panel.Transform, 0, UiSprites.Get(UiSprites.Vibrate), settings.ChangeHapticActivate, out _);
+        settings.hapticText = ToggleRow("Haptic", "Haptic Toggle", panel.Transform, 0, UiSprites.Get(UiSprites.Vibrate), settings.ChangeHapticActivate, out var hapticToggle);
+        settings.hapticToggle = hapticToggle;
         settings.soundText = ToggleRow("Sound", "Sound Toggle", panel.Transform, 1, UiSprites.Get(UiSprites.Speaker), settings.ChangeMusicActivate, out var soundToggle);
         settings.soundOnIcon = UiSprites.Get(UiSprites.Speaker);
         settings.soundOffIcon = UiSprites.Get(UiSprites.SpeakerOff);
