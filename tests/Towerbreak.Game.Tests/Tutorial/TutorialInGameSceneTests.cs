@@ -55,6 +55,30 @@ public sealed class TutorialInGameSceneTests
         Assert.Equal((GameState.InGame, UIScreen.InGame), (GameManager.gameState, ui.TopScreen));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tap_that_closes_the_last_page_on_its_highlighted_card_also_buys_a_level(bool onTheCard)
+    {
+        using var scene = new GameSceneFixture(firstStart: true);
+        var manager = TutorialManager.Instance!;
+        PlayerStats.Money = 500f;
+        while (manager.tutorialList.Count > 0)
+        {
+            scene.Game.Scene.Tap(scene.Input.ScreenSize / 2f);
+        }
+
+        var card = Assert.IsType<ItemCardController>(manager.CurrentPage.targetObject!.SceneObject.GetComponent<ItemCardController>());
+        var price = card.PlayerProperty!.GetCurrentCost();
+        var cardRect = card.GetComponent<RectTransform>()!.ScreenRect;
+        scene.Game.Scene.Tap(onTheCard ? cardRect.Center : new Vector2(cardRect.Center.X, cardRect.Bottom + 40f));
+
+        Assert.False(manager.IsPageShown);
+        Assert.Equal(onTheCard ? 1 : 0, card.PlayerProperty.GetCurrentLevel());
+        Assert.Equal(onTheCard ? 500f - price : 500f, PlayerStats.Money);
+        Assert.Equal(GameState.Start, GameManager.gameState);
+    }
+
     [Fact]
     public void A_page_shown_before_play_ends_in_play_at_its_close()
     {
