@@ -43,7 +43,7 @@ internal static class StartScreenBuilder
     /// <summary>The title and its line on a dark plate, so neither depends on what of the arena lies behind them.</summary>
     private static RectTransform BuildHeader(Transform parent)
     {
-        var plate = UiStyle.Panel("Title Plate", parent, new Vector2(900f, 230f), UiStyle.Ink.WithAlpha(0.78f));
+        var plate = UiStyle.Panel("Title Plate", parent, new Vector2(900f, 230f), UiStyle.Ink.WithAlpha(0.88f));
         plate.RaycastTarget = false;
         UiStyle.Title("Title", plate.Transform, new Vector2(880f, 150f), "TOWERBREAK", 132f, Top, new Vector2(0f, -14f)).Color = UiStyle.Retry;
         UiStyle.Title("Tagline", plate.Transform, new Vector2(860f, 64f), "Break every tower", 52f, new Vector2(0.5f, 0f), new Vector2(0f, 18f)).Color = UiStyle.Accent;
@@ -102,7 +102,7 @@ internal static class StartScreenBuilder
         layout.trays = new RectTransform[2];
         for (var i = 0; i < layout.trays.Length; i++)
         {
-            var tray = UiStyle.Panel($"Card Tray {i + 1}", parent, Vector2.Zero, UiStyle.Ink.WithAlpha(0.55f));
+            var tray = UiStyle.Panel($"Card Tray {i + 1}", parent, Vector2.Zero, UiStyle.Ink.WithAlpha(0.8f));
             tray.RaycastTarget = false;
             layout.trays[i] = tray.RectTransform;
         }
