@@ -11,6 +11,7 @@ public sealed partial class ItemCardController
     private static readonly Color InkColor = Color.FromHex("#2B2240");
     private static readonly Color PriceColor = Color.FromHex("#FFFFFF");
     private static readonly Color StepColor = Color.FromHex("#1F7A3D");
+    private static readonly Color UnaffordableTint = new(0.6f, 0.6f, 0.6f, 1f);
 
     /// <summary>
     /// A card of <see cref="CardSize"/> centred in <paramref name="parent"/>: a bright rounded panel that is its own
@@ -24,6 +25,9 @@ public sealed partial class ItemCardController
 
         var panel = UIBuilder.Image("Card " + title, parent, CardSize, CardColor, SpriteLibrary.Get("rounded-rect"));
         var button = panel.AddComponent<Button>();
+
+        // Greyed but solid, so a card money does not cover stays readable and the arena does not show through it.
+        button.DisabledColor = UnaffordableTint;
         var card = panel.AddComponent<ItemCardController>();
         card.playerProperty = property;
         card.button = button;
