@@ -19,8 +19,6 @@ public sealed class FirstStartTutorial : Component
     private const float TowerFocusHeight = 1.6f;
     private const float GateFocusHeight = 1.7f;
 
-    private static readonly Vector2 CardsTextPadding = new(0f, -300f);
-
     private bool shownBeforePlay;
     private bool listening;
     private SceneObject? hiddenScreen;
@@ -38,13 +36,14 @@ public sealed class FirstStartTutorial : Component
             Page("Stand still to fire.", Focus("Gunner Focus", gunner?.Transform, GunnerFocusHeight), new Vector2(320f, 400f), TutorialTextPosition.Top),
             Page("Break every tower.", Focus("Tower Focus", NearestTower(gunner)?.Transform, TowerFocusHeight), new Vector2(320f, 440f), TutorialTextPosition.Bottom),
             Page("Walk through the open gate.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
-            Page("Spend your coins on upgrades.", highlightedCard?.Transform, new Vector2(300f, 400f), TutorialTextPosition.Top),
+            Page("Spend your coins on upgrades.", highlightedCard?.Transform, new Vector2(300f, 400f), TutorialTextPosition.Mid),
         };
 
-        // Below the start screen's title, which would show through the shade behind the words.
+        // In the middle of the screen, clear of the title and of the cards, which stand under the title in a tall
+        // window and beside the arena in a wide one.
         var cards = pages[^1];
         cards.changeTextPadding = true;
-        cards.textPadding = CardsTextPadding;
+        cards.textPadding = Vector2.Zero;
         pages[^1] = cards;
         return pages;
     }
