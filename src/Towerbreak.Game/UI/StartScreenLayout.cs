@@ -32,6 +32,7 @@ public sealed class StartScreenLayout : Component
     public RectTransform[] cardSlots = [];
 
     private Vector2 laidOutFor;
+    private Canvas? canvas;
 
     /// <summary>True while the cards stand in columns beside the arena.</summary>
     public bool IsWide { get; private set; }
@@ -39,13 +40,16 @@ public sealed class StartScreenLayout : Component
     /// <summary>A window at least this much wider than tall puts the cards beside the arena.</summary>
     public static bool Wide(Vector2 canvasSize) => canvasSize.X > canvasSize.Y * 1.1f;
 
+    /// <summary>The screen comes back after every cleared stage, perhaps in a window resized meanwhile.</summary>
+    protected override void OnEnable() => LayOut();
+
     protected override void Start() => LayOut();
 
     protected override void Update() => LayOut();
 
     private void LayOut()
     {
-        var canvas = GetComponentInParent<Canvas>();
+        canvas ??= GetComponentInParent<Canvas>();
         if (canvas is null || header is null || playArea is null || trays.Length < 2 || cardSlots.Length < 4)
         {
             return;

@@ -111,6 +111,13 @@ public sealed class StartScreenTests
         f.Step();
         Assert.False(layout.IsWide);
         Assert.False(secondTray.ActiveSelf);
+
+        // Resized while hidden in play: laid out again the moment it shows, before a frame is drawn.
+        f.Ui.startUI.SetActive(false);
+        f.Scene.Input.ScreenSize = new Vector2(1280f, 720f);
+        f.Step();
+        f.Ui.startUI.SetActive(true);
+        Assert.True(layout.IsWide);
     }
 
     [Fact]
