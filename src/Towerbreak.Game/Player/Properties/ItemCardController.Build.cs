@@ -35,7 +35,7 @@ public sealed partial class ItemCardController
 
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
-        card.itemNameText = UIBuilder.Label("Name", panel.Transform, new Vector2(280f, 60f), title, 44f)
+        card.itemNameText = UIBuilder.Label("Name", panel.Transform, new Vector2(290f, 64f), title, 48f)
             .At(top, new Vector2(0f, -16f));
         card.itemNameText.Color = InkColor;
         if (icon is not null)
@@ -46,7 +46,7 @@ public sealed partial class ItemCardController
             picture.RaycastTarget = false;
         }
 
-        card.itemLevelText = UIBuilder.Label("Level", panel.Transform, new Vector2(280f, 44f), string.Empty, 36f)
+        card.itemLevelText = UIBuilder.Label("Level", panel.Transform, new Vector2(280f, 44f), string.Empty, 38f)
             .At(bottom, new Vector2(0f, 192f));
         card.itemLevelText.Color = InkColor;
         BuildEffect(card, panel.Transform, bottom);
@@ -57,7 +57,7 @@ public sealed partial class ItemCardController
         var coin = UIBuilder.Image("Coin", priceTag.Transform, new Vector2(52f, 52f), Color.White, SpriteLibrary.Get("coin"))
             .At(new Vector2(0f, 0.5f), new Vector2(18f, 0f));
         coin.RaycastTarget = false;
-        card.itemCostText = UIBuilder.Label("Cost", priceTag.Transform, new Vector2(160f, 70f), string.Empty, 44f)
+        card.itemCostText = UIBuilder.Label("Cost", priceTag.Transform, new Vector2(160f, 70f), string.Empty, 48f)
             .At(new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
         card.itemCostText.Color = PriceColor;
 
@@ -69,17 +69,17 @@ public sealed partial class ItemCardController
     /// <summary>"20 → 24": the value now and the one the next level gives, either side of a small arrow.</summary>
     private static void BuildEffect(ItemCardController card, Transform parent, Vector2 anchor)
     {
-        var row = UIBuilder.Rect("Effect", parent, new Vector2(290f, 64f)).At(anchor, new Vector2(0f, 120f));
+        var row = UIBuilder.Rect("Effect", parent, new Vector2(296f, 64f)).At(anchor, new Vector2(0f, 120f));
         var middle = new Vector2(0.5f, 0.5f);
-        card.itemValueText = UIBuilder.Label("Value", row.Transform, new Vector2(122f, 64f), string.Empty, 40f, TextAlignment.MidlineRight)
-            .Centred(middle, new Vector2(-83f, 0f));
+        card.itemValueText = UIBuilder.Label("Value", row.Transform, new Vector2(128f, 64f), string.Empty, 42f, TextAlignment.MidlineRight)
+            .Centred(middle, new Vector2(-84f, 0f));
         card.itemValueText.Color = InkColor;
         var arrow = UIBuilder.Image("Step Arrow", row.Transform, new Vector2(34f, 34f), InkColor, SpriteLibrary.Get("arrow"))
             .Centred(middle, Vector2.Zero);
         arrow.PreserveAspect = true;
         arrow.RaycastTarget = false;
-        card.itemNextValueText = UIBuilder.Label("Next Value", row.Transform, new Vector2(122f, 64f), string.Empty, 40f, TextAlignment.MidlineLeft)
-            .Centred(middle, new Vector2(83f, 0f));
+        card.itemNextValueText = UIBuilder.Label("Next Value", row.Transform, new Vector2(128f, 64f), string.Empty, 42f, TextAlignment.MidlineLeft)
+            .Centred(middle, new Vector2(84f, 0f));
         card.itemNextValueText.Color = StepColor;
     }
 }
