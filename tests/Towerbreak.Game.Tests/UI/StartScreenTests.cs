@@ -30,6 +30,9 @@ public sealed class StartScreenTests
 
         Assert.Equal((now, next), (Label(card, "Value"), Label(card, "Next Value")));
         Assert.Equal(ItemCardController.LevelPrefix + (bought + 1), Label(card, "Level"));
+
+        // A maxed card shows no arrow: the next purchase changes nothing.
+        Assert.Equal(next != ItemCardEffect.Maxed, card.Transform.Find("Effect/Step Arrow")!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed partial class ItemCardController
         return card;
     }
 
-    /// <summary>"20 → 24": the value now and the one the next level gives, either side of a small arrow.</summary>
+    /// <summary>"20 → 24": the value now and the one the next level gives, either side of a small arrow; "60  MAX" at the top.</summary>
     private static void BuildEffect(ItemCardController card, Transform parent, Vector2 anchor)
     {
         var row = UIBuilder.Rect("Effect", parent, new Vector2(296f, 64f)).At(anchor, new Vector2(0f, 120f));
@@ -78,6 +78,7 @@ public sealed partial class ItemCardController
             .Centred(middle, Vector2.Zero);
         arrow.PreserveAspect = true;
         arrow.RaycastTarget = false;
+        card.itemStepArrow = arrow.SceneObject;
         card.itemNextValueText = UIBuilder.Label("Next Value", row.Transform, new Vector2(128f, 64f), string.Empty, 42f, TextAlignment.MidlineLeft)
             .Centred(middle, new Vector2(84f, 0f));
         card.itemNextValueText.Color = StepColor;

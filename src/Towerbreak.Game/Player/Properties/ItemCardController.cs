@@ -28,6 +28,10 @@ public sealed partial class ItemCardController : Component
     [Authored]
     private TextLabel? itemNextValueText;
 
+    /// <summary>Between the two values; hidden once buying no longer raises the value.</summary>
+    [Authored]
+    private SceneObject? itemStepArrow;
+
     [Authored]
     private ItemCardValueFormat valueFormat;
 
@@ -53,6 +57,7 @@ public sealed partial class ItemCardController : Component
             itemLevelText.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             itemValueText?.Text = ItemCardEffect.Value(valueFormat, property.GetCurrentValue());
             itemNextValueText?.Text = ItemCardEffect.NextValue(property, valueFormat);
+            itemStepArrow?.SetActive(ItemCardEffect.NextPurchaseRaises(property));
         }
 
         itemCostText?.Text = FunctionHelpers.ToMoney(cost);

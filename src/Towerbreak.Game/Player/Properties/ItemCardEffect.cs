@@ -24,11 +24,14 @@ public static class ItemCardEffect
         _ => value.ToString("0.#", CultureInfo.InvariantCulture),
     };
 
-    /// <summary>The value the next purchase gives, or <see cref="Maxed"/> once buying no longer raises it.</summary>
-    public static string NextValue(PlayerSavedFloatProperty property, ItemCardValueFormat format)
+    /// <summary>False from the level at which the value stops growing: buying more still costs money but changes nothing.</summary>
+    public static bool NextPurchaseRaises(PlayerSavedFloatProperty property)
     {
         ArgumentNullException.ThrowIfNull(property);
-        var level = property.GetCurrentLevel();
-        return level >= property.maxLevel ? Maxed : Value(format, property.ValueAtLevel(level + 1));
+        return property.GetCurrentLevel() < property.maxLevel;
     }
+
+    /// <summary>The value the next purchase gives, or <see cref="Maxed"/> once buying no longer raises it.</summary>
+    public static string NextValue(PlayerSavedFloatProperty property, ItemCardValueFormat format) =>
+        NextPurchaseRaises(property) ? Value(format, property.ValueAtLevel(property.GetCurrentLevel() + 1)) : Maxed;
 }
