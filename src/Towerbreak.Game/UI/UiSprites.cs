@@ -8,6 +8,7 @@ namespace Towerbreak.Game;
 public static class UiSprites
 {
     public const string Speaker = "ui-speaker";
+    public const string SpeakerOff = "ui-speaker-off";
     public const string Vibrate = "ui-vibrate";
 
     public static readonly string[] WinEmojiNames = ["emoji-grin", "emoji-star-eyes", "emoji-cool", "emoji-heart-eyes"];
@@ -41,6 +42,7 @@ public static class UiSprites
     private static void RegisterAll()
     {
         RegisterOnce(Speaker, SpeakerIcon);
+        RegisterOnce(SpeakerOff, SpeakerOffIcon);
         RegisterOnce(Vibrate, VibrateIcon);
         RegisterOnce(WinEmojiNames[0], () => Face().Fill(p => Circle(p, LeftEye, 0.11f), Ink).Fill(p => Circle(p, RightEye, 0.11f), Ink).Fill(GrinMouth, Mouth).Fill(GrinTeeth, Teeth).ToSprite(WinEmojiNames[0]));
         RegisterOnce(WinEmojiNames[1], () => Face().Fill(p => Star(p - LeftEye, 0.22f), Gold).Fill(p => Star(p - RightEye, 0.22f), Gold).Fill(GrinMouth, Mouth).ToSprite(WinEmojiNames[1]));
@@ -91,12 +93,22 @@ public static class UiSprites
         return Polygon(p, points);
     }
 
+    private static float SpeakerBody(Vector2 p) =>
+        Polygon(p, [new(-0.75f, 0.25f), new(-0.4f, 0.25f), new(0.05f, 0.65f), new(0.05f, -0.65f), new(-0.4f, -0.25f), new(-0.75f, -0.25f)]);
+
     private static Sprite SpeakerIcon() =>
         new SpritePainter(Size, Size)
-            .Fill(p => Polygon(p, [new(-0.75f, 0.25f), new(-0.4f, 0.25f), new(0.05f, 0.65f), new(0.05f, -0.65f), new(-0.4f, -0.25f), new(-0.75f, -0.25f)]), Color.White)
+            .Fill(SpeakerBody, Color.White)
             .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.35f, 0.11f), p.X - 0.2f), Color.White)
             .Fill(p => Subtract(Ring(p, new Vector2(0.05f, 0f), 0.65f, 0.11f), p.X - 0.3f), Color.White)
             .ToSprite(Speaker);
+
+    /// <summary>The speaker with a cross where its sound waves were, so sound off reads without comparing shades.</summary>
+    private static Sprite SpeakerOffIcon() =>
+        new SpritePainter(Size, Size)
+            .Fill(SpeakerBody, Color.White)
+            .Fill(p => Union(Segment(p, new Vector2(0.3f, 0.3f), new Vector2(0.8f, -0.3f), 0.1f), Segment(p, new Vector2(0.3f, -0.3f), new Vector2(0.8f, 0.3f), 0.1f)), Color.White)
+            .ToSprite(SpeakerOff);
 
     private static Sprite VibrateIcon() =>
         new SpritePainter(Size, Size)
