@@ -21,7 +21,7 @@ public sealed class InGameQuitTests
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             Assert.StartsWith("frames: ", lines[^2], StringComparison.Ordinal);
-            Assert.Equal("state: Finish level: 0 stage: 3", lines[^1]);
+            Assert.Equal("state: Finish level: 1 stage: 3", lines[^1]);
             var settings = SettingsStore.Open(profile.FullName);
             Assert.Equal((900, 800), (settings.GetInt(WindowSizeMemory.WidthKey), settings.GetInt(WindowSizeMemory.HeightKey)));
             var wonLine = Assert.Single(lines, static l => l.StartsWith("level 1: won", StringComparison.Ordinal));

@@ -19,7 +19,7 @@ internal static class OverlayBuilder
     {
         var screen = UiStyle.Veil("Pause Screen", root);
         screen.Color = OverlayVeil;
-        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 330f));
+        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 140f), PauseTitle, 104f, Centre, new Vector2(0f, 330f));
         var flow = ui.FlowButtons;
         flow.ResumeButton = PauseButton("Resume Button", screen.Transform, "RESUME", UiStyle.Play, 0, ui.ScreenFlow.ChangeGamePauseState);
 
@@ -33,9 +33,10 @@ internal static class OverlayBuilder
         menu.choices = choices.SceneObject;
 
         var settings = Group("Pause Settings", screen.Transform);
-        menu.soundText = PauseButton("Pause Sound Button", settings.Transform, PauseMenu.SoundOn, UiStyle.Choice, 1, menu.ToggleSound).GetComponentInChildren<TextLabel>();
-        menu.qualityText = PauseButton("Pause Quality Button", settings.Transform, "", UiStyle.Choice, 2, menu.ChangeQuality).GetComponentInChildren<TextLabel>();
-        PauseButton("Pause Settings Back Button", settings.Transform, "BACK", UiStyle.Next, 3, menu.CloseSettings);
+        menu.soundText = PauseButton("Pause Sound Button", settings.Transform, "", UiStyle.Choice, 1, menu.ToggleSound).GetComponentInChildren<TextLabel>();
+        menu.hapticText = PauseButton("Pause Vibration Button", settings.Transform, "", UiStyle.Choice, 2, menu.ToggleHaptics).GetComponentInChildren<TextLabel>();
+        menu.qualityText = PauseButton("Pause Quality Button", settings.Transform, "", UiStyle.Choice, 3, menu.ChangeQuality).GetComponentInChildren<TextLabel>();
+        PauseButton("Pause Settings Back Button", settings.Transform, "BACK", UiStyle.Next, 4, menu.CloseSettings);
         menu.settingsChoices = settings.SceneObject;
         settings.SceneObject.SetActive(false);
 
@@ -82,7 +83,7 @@ internal static class OverlayBuilder
 
     /// <summary>One of the pause screen's buttons, in a column whose rows fit a landscape window as well as a portrait one.</summary>
     private static Button PauseButton(string name, Transform parent, string caption, Color color, int row, Action onClick) =>
-        UIBuilder.Button(name, parent, new Vector2(600f, 130f), caption, color, onClick).Centred(Centre, new Vector2(0f, 150f - (row * 155f)));
+        UIBuilder.Button(name, parent, new Vector2(600f, 116f), caption, color, onClick).Centred(Centre, new Vector2(0f, 180f - (row * 136f)));
 
     /// <summary>A full-screen holder that draws nothing, so its buttons are placed as if they sat on the screen itself.</summary>
     private static RectTransform Group(string name, Transform parent)

@@ -3,14 +3,11 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>
-/// The pause screen's choices below Resume: restart the level, settings and quit. Settings swaps them for the sound
-/// and quality switches, which act through the start screen's settings so both places show the same state.
+/// The pause screen's choices below Resume: restart the level, settings and quit. Settings swaps them for the sound,
+/// vibration and quality switches, which act through the start screen's settings so both places show the same state.
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public const string SoundOn = "Sound: On";
-    public const string SoundOff = "Sound: Off";
-
     public SettingsPanel? settings;
 
     /// <summary>The start screen's sound toggle, whose image shows the sound state there.</summary>
@@ -19,6 +16,7 @@ public sealed class PauseMenu : Component
     public SceneObject? choices;
     public SceneObject? settingsChoices;
     public TextLabel? soundText;
+    public TextLabel? hapticText;
     public TextLabel? qualityText;
 
     public bool ShowsSettings => settingsChoices is { ActiveSelf: true };
@@ -46,6 +44,16 @@ public sealed class PauseMenu : Component
         ShowSettings();
     }
 
+    public void ToggleHaptics()
+    {
+        if (settings?.hapticToggle is { } toggle)
+        {
+            settings.ChangeHapticActivate(toggle);
+        }
+
+        ShowSettings();
+    }
+
     public void ChangeQuality()
     {
         settings?.ChangeQuality();
@@ -57,7 +65,8 @@ public sealed class PauseMenu : Component
 
     private void ShowSettings()
     {
-        soundText?.Text = settings is { isSoundOpen: false } ? SoundOff : SoundOn;
+        soundText?.Text = SettingsPanel.SoundCaption(settings is not { isSoundOpen: false });
+        hapticText?.Text = SettingsPanel.HapticCaption(Haptics.Current.Active);
         qualityText?.Text = SettingsPanel.QualityCaption(QualitySettings.Of(World));
     }
 }

@@ -65,13 +65,21 @@ public sealed class PauseScreenTests
         Assert.True(menu.ShowsSettings);
         Assert.False(menu.choices!.ActiveSelf);
         var sound = f.Widget("Pause Sound Button").GetComponentInChildren<TextLabel>()!;
-        Assert.Equal(PauseMenu.SoundOn, sound.Text);
+        Assert.Equal(SettingsPanel.SoundCaption(true), sound.Text);
         f.Tap("Pause Sound Button");
-        Assert.Equal(PauseMenu.SoundOff, sound.Text);
+        Assert.Equal(SettingsPanel.SoundCaption(false), sound.Text);
         Assert.False(f.Ui.isSoundOpen);
         Assert.Equal(0f, SoundManager.Current.GlobalVolume);
-        Assert.True(menu.soundToggle!.Color.A < 1f);
-        Assert.Equal("Sound Toggle", menu.soundToggle.Name);
+        Assert.Equal(SettingsPanel.SoundCaption(false), f.Ui.SettingsPanel.soundText!.Text);
+        Assert.Equal("Sound Toggle", menu.soundToggle!.Name);
+
+        var vibration = f.Widget("Pause Vibration Button").GetComponentInChildren<TextLabel>()!;
+        var vibrating = Haptics.Current.Active;
+        Assert.Equal(SettingsPanel.HapticCaption(vibrating), vibration.Text);
+        f.Tap("Pause Vibration Button");
+        Assert.NotEqual(vibrating, Haptics.Current.Active);
+        Assert.Equal(SettingsPanel.HapticCaption(!vibrating), vibration.Text);
+        Assert.Equal(vibration.Text, f.Ui.SettingsPanel.hapticText!.Text);
 
         f.Tap("Pause Quality Button");
         Assert.NotEqual(startQuality, quality.Choice);
