@@ -35,7 +35,7 @@ public sealed class FirstStartTutorial : Component
             Page("Drag the stick to move.", ui?.joystick?.Knob?.Transform, new Vector2(460f), TutorialTextPosition.Mid),
             Page("Stand still to fire.", Focus("Gunner Focus", gunner?.Transform, GunnerFocusHeight), new Vector2(320f, 400f), TutorialTextPosition.Top),
             Page("Break every tower.", Focus("Tower Focus", NearestTower(gunner)?.Transform, TowerFocusHeight), new Vector2(320f, 440f), TutorialTextPosition.Bottom),
-            Page("Walk through the open gate.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
+            Page("The gate opens once every tower is down. Then walk through it.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
             Page("Spend your coins on upgrades.", highlightedCard?.Transform, new Vector2(300f, 400f), TutorialTextPosition.Mid),
         };
 
