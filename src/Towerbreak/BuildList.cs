@@ -11,5 +11,6 @@ public static class BuildList
         GameScenes.Register(scenes);
         scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
+        scenes.Add(CoverScene.Name, CoverScene.Build);
     }
 }
