@@ -5,7 +5,7 @@ namespace Towerbreak.Engine.Raylib;
 /// takes tens of milliseconds that the first frame does not need. Sounds prepared until then are loaded into the
 /// device when it comes (a sound played before is not heard).
 /// </summary>
-internal sealed class AudioOpening : IDisposable
+internal sealed class AudioOpening(bool reportSounds) : IDisposable
 {
     private readonly Task<RaylibAudioBackend?> opening = Task.Run(RaylibAudioBackend.TryOpen);
     private SoundManager? handedTo;
@@ -21,7 +21,7 @@ internal sealed class AudioOpening : IDisposable
         handedTo = sounds;
         if (opening.GetAwaiter().GetResult() is { } device)
         {
-            sounds.Backend = device;
+            sounds.Backend = reportSounds ? new SoundReport(device, Console.Out) : device;
         }
     }
 

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Towerbreak.Engine.Raylib;
 
 /// <summary>
-/// The few OpenGL calls raylib does not wrap: multisampled renderbuffers and the name of the driver. They are taken
-/// from the system's GL library, which on Linux exports every GL function; elsewhere they are not available.
+/// The few OpenGL calls raylib does not wrap: multisampled renderbuffers, the depth test's comparison and the name of
+/// the driver. They are taken from the system's GL library, which on Linux exports every GL function; elsewhere they
+/// are not available.
 /// </summary>
 internal static partial class NativeGl
 {
@@ -21,6 +22,8 @@ internal static partial class NativeGl
     private const int MaxSamples = 0x8D57;
     private const int RendererName = 0x1F01;
     private const string Library = "libGL.so.1";
+    private const int Greater = 0x0204;
+    private const int LessOrEqual = 0x0203;
 
     public static bool Available => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
@@ -101,11 +104,20 @@ internal static partial class NativeGl
         DeleteRenderbuffers(2, ids);
     }
 
+    /// <summary>
+    /// Lets through only what lies behind what is already drawn (true) or, as raylib has it, what lies in front or
+    /// level with it (false).
+    /// </summary>
+    public static void PassBehind(bool behind) => DepthFunc(behind ? Greater : LessOrEqual);
+
     [LibraryImport(Library, EntryPoint = "glGetString")]
     private static partial IntPtr GetString(int name);
 
     [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
     internal static unsafe partial void GetIntegers(int name, int* values);
+
+    [LibraryImport(Library, EntryPoint = "glDepthFunc")]
+    private static partial void DepthFunc(int function);
 
     [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
     private static unsafe partial void GenRenderbuffers(int count, uint* ids);

@@ -32,7 +32,7 @@ public sealed class RaylibWindow : IDisposable
         this.options = options;
         this.quality = quality;
         this.openedAt = openedAt;
-        audio = new AudioOpening();
+        audio = new AudioOpening(options.ReportSounds);
         ui = new UiRenderer();
         renderer = new SceneRenderer(ui);
         overlay = new StatsOverlay();

@@ -12,6 +12,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly BillboardBatch billboards = new();
     private readonly List<MeshRenderer> transparent = [];
+    private readonly List<MeshRenderer> throughOccluders = [];
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
     private readonly LitShaders shaders = new();
@@ -114,10 +115,53 @@ internal sealed class SceneRenderer : IDisposable
 
         var order = opaque.AsSpan(0, count);
         order.Sort(nearestFirst);
+        throughOccluders.Clear();
         foreach (var entry in order)
         {
-            DrawOne(renderers[entry.Index]);
+            var renderer = renderers[entry.Index];
+            if (renderer.DrawThroughOccluders && NativeGl.Available)
+            {
+                throughOccluders.Add(renderer);
+            }
+            else
+            {
+                DrawOne(renderer);
+            }
         }
+
+        DrawThroughOccluders();
+    }
+
+    /// <summary>
+    /// The renderers that show through what hides them wait until everything else opaque is drawn. Their flat shape
+    /// goes first, wherever they lie behind the depth drawn so far, without writing depth; then they are drawn as
+    /// usual, which covers the shape wherever they are in plain sight. Since the scene's depth does not hold them yet
+    /// while their shape is drawn, their own parts never show through each other.
+    /// </summary>
+    private void DrawThroughOccluders()
+    {
+        if (throughOccluders.Count == 0)
+        {
+            return;
+        }
+
+        shader.SetUnlit(true);
+        Rlgl.DisableDepthMask();
+        NativeGl.PassBehind(true);
+        for (var i = 0; i < throughOccluders.Count; i++)
+        {
+            var renderer = throughOccluders[i];
+            pass.Draw(meshes.Get(renderer.Mesh!), renderer.Transform.LocalToWorldMatrix.ToRaylib(), renderer.OccludedColor);
+        }
+
+        NativeGl.PassBehind(false);
+        Rlgl.EnableDepthMask();
+        for (var i = 0; i < throughOccluders.Count; i++)
+        {
+            DrawOne(throughOccluders[i]);
+        }
+
+        throughOccluders.Clear();
     }
 
     private void DrawTransparent(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)

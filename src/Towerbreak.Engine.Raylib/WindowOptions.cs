@@ -19,4 +19,7 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>Prints a line on standard output as each sound starts on the audio device (<see cref="SoundReport"/>).</summary>
+    public bool ReportSounds { get; init; }
 }

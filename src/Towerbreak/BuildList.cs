@@ -9,8 +9,8 @@ public static class BuildList
     public static void Register(SceneManager scenes)
     {
         GameScenes.Register(scenes);
-        scenes.Add(SandboxScene.Name, SandboxScene.Build);
         scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
+        scenes.Add(CoverScene.Name, CoverScene.Build);
     }
 }

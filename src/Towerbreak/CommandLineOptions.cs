@@ -12,7 +12,7 @@ internal sealed class CommandLineOptions
     {
         Command = new RootCommand("Towerbreak: a 3D arena shooter in a portrait window.")
         {
-            Headless, Frames, Seed, Profile, Scene, Screenshot, Size, Fullscreen, ReportFrameTimes, ReportStartTime, Autoplay, Levels, StopAt, BuyUpgrades, StartLevel, Open, Layout,
+            Headless, Frames, Seed, Profile, Scene, Screenshot, Size, Fullscreen, ReportFrameTimes, ReportStartTime, ReportSounds, Autoplay, Levels, StopAt, BuyUpgrades, StartLevel, Open, Layout,
         };
         Size.Validators.Add(static result =>
         {
@@ -64,6 +64,8 @@ internal sealed class CommandLineOptions
     public Option<bool> ReportFrameTimes { get; } = new("--report-frame-times") { Description = "Print the 50th, 95th and 99th percentile frame times at exit." };
 
     public Option<bool> ReportStartTime { get; } = new("--report-start-time") { Description = "Print how long the program took to finish its first frame, from its start and from Main, at exit." };
+
+    public Option<bool> ReportSounds { get; } = new("--report-sounds") { Description = "In a window: print a line as each sound starts, with the milliseconds since the audio device opened, its volume and its name." };
 
     public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "Let the autopilot play through the same input a person gives." };
 

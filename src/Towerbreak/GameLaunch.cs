@@ -34,6 +34,7 @@ internal sealed record GameLaunch(
             Title = GameIdentity.Name.Name,
             Fullscreen = result.GetValue(options.Fullscreen),
             ScreenshotPath = result.GetValue(options.Screenshot),
+            ReportSounds = result.GetValue(options.ReportSounds),
         },
         result.GetValue(options.Size),
         result.GetValue(options.ReportFrameTimes),
@@ -179,7 +180,7 @@ internal sealed record GameLaunch(
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {host.World.FramesRun} simulated-seconds: {host.SimulatedSeconds:F2}"));
         if (host.World.Scenes.ActiveSceneName is GameScene.Name or FightScene.Name)
         {
-            Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.Level} stage: {LevelLoader.Stage}");
+            Console.WriteLine($"state: {GameManager.gameState} level: {LevelLoader.GameLevel} stage: {LevelLoader.Stage}");
         }
 
         if (startLine is not null)

@@ -89,13 +89,17 @@ public sealed class UiGallery
         UIBuilder.Image("Icons Panel", row.Transform, Vector2.Zero, Panel, SpriteLibrary.Get("rounded-rect")).RectTransform.Stretch();
         string[] names = [.. SpriteLibrary.BuiltInNames, .. GameIcons.Names];
         Color[] tints = [Color.FromHex("#7FD1FF"), Color.FromHex("#FFFFFF"), Color.FromHex("#9BE07A"), Color.FromHex("#FFC933"), Color.FromHex("#FF5A6E"), Color.FromHex("#E8E8F0")];
+        // As many lines of six as the icons need, shrunk to stay inside the panel.
+        var lines = (names.Length + 5) / 6;
+        var step = MathF.Min(140f, 280f / lines);
+        var size = MathF.Min(120f, step - 8f);
         for (var i = 0; i < names.Length; i++)
         {
             var column = i % 6;
             var line = i / 6;
-            var icon = UIBuilder.Image(names[i], row.Transform, new Vector2(120, 120), tints[i % tints.Length], SpriteLibrary.Get(names[i]));
+            var icon = UIBuilder.Image(names[i], row.Transform, new Vector2(size, size), tints[i % tints.Length], SpriteLibrary.Get(names[i]));
             icon.PreserveAspect = true;
-            icon.At(new Vector2(0f, 1f), new Vector2(35 + (column * 160), -20 - (line * 140)));
+            icon.At(new Vector2(0f, 1f), new Vector2(35 + (column * 160) + ((120f - size) / 2f), -14 - (line * step)));
         }
     }
 

@@ -28,7 +28,7 @@ public sealed partial class RenderQualityWindowTests
         var run = GameProcess.Run("--scene", "showcase", "--frames", "3", "--size", size, "--profile", profile.Path);
 
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}: {run.Errors}");
-        var line = Assert.Single(run.ErrorLines, l => l.StartsWith("info: render quality ", StringComparison.Ordinal));
+        var line = Assert.Single(ProfileLog.Lines(profile.Path), l => l.StartsWith("info: render quality ", StringComparison.Ordinal));
         var match = QualityLine().Match(line);
         Assert.True(match.Success, line);
         var auto = stored is null or "\"Ultra\"";
@@ -69,7 +69,7 @@ public sealed partial class RenderQualityWindowTests
         var path = Path.Combine(profile.Path, "shot.png");
         var run = GameProcess.Run("--scene", "showcase", "--frames", "30", "--profile", profile.Path, "--screenshot", path);
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}: {run.Errors}");
-        Assert.Contains($"info: render quality {level} (chosen in the settings)", run.ErrorLines);
+        Assert.Contains($"info: render quality {level} (chosen in the settings)", ProfileLog.Lines(profile.Path));
         var shot = Screenshot.Read(path);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         return shot;

@@ -21,19 +21,14 @@ public sealed class ScreenLayoutWindowTests
     private static readonly Screen[] Screens =
     [
         new("logo", ["--scene", "logo", "--frames", "30"], ["Logo", "Title"], [], EvenUnseen: true),
+        new("start", ["--autoplay", "--stop-at", "Start"], ["Title", "Tagline", "Money Counter", "Card RANGE", "Card FIRE RATE", "Card HEALTH", "Card DAMAGE", "Play Button", "Settings Button"], []),
         new("play", ["--open", "play", "--frames", "600"], ["Pause Button", "Level Panel", "Money Counter", "Player Level", "Joystick"], []),
         new("choice", ["--autoplay", "--stop-at", "Choice"], ["Choice Title", "Choice Hint", "Choice Button 1", "Choice Button 2", "Choice Button 3"], []),
-        new("pause", ["--open", "pause", "--frames", "700"], ["Pause Title", "Resume Button"], []),
+        new("pause", ["--open", "pause", "--frames", "700"], ["Pause Title", "Resume Button", "Restart Button", "Pause Settings Button", "Quit Button"], []),
         new("win", ["--autoplay", "--stop-at", "Win"], ["Win Title", "Win Emoji", "Next Button"], [("Win Screen", ["Win Title", "Win Emoji", "Next Button"])]),
         new("fail", ["--autoplay", "--stop-at", "Fail"], ["Fail Title", "Broken Heart", "Retry Button"], [("Fail Screen", ["Fail Title", "Broken Heart", "Retry Button"])]),
+        new("settings", ["--open", "settings", "--frames", "450"], ["Settings Panel", "Settings Button"], [("Settings Panel", ["Haptic Toggle", "Sound Toggle", "Replay Tutorial", "Quality Switch"])]),
         new("tutorial", ["--frames", "400"], ["Tutorial Text", "Joystick"], [], FirstStart: true),
-    ];
-
-    /// <summary>The start screen and its settings panel, whose title, tagline and panel buttons are being laid out anew.</summary>
-    private static readonly Screen[] StartScreens =
-    [
-        new("start", ["--autoplay", "--stop-at", "Start"], ["Title", "Tagline", "Money Counter", "Card RANGE", "Card FIRE RATE", "Card HEALTH", "Card DAMAGE", "Play Button", "Settings Button"], []),
-        new("settings", ["--open", "settings", "--frames", "450"], ["Settings Panel", "Settings Button", "Play Button"], [("Settings Panel", ["Haptic Toggle", "Sound Toggle", "Replay Tutorial", "Quality Switch"])]),
     ];
 
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920), (1280, 720), (1920, 1080)];
@@ -41,9 +36,6 @@ public sealed class ScreenLayoutWindowTests
     /// <summary>All sizes at once: the runs that play a level to its end take real time, so they share it.</summary>
     [WindowFact]
     public void Every_screen_keeps_its_widgets_in_the_window_and_apart_at_every_size() => CheckAll(Screens);
-
-    [WindowFact(Skip = "the start screen's title overlaps its tagline and the settings panel's buttons stick out of it, until their new layout")]
-    public void The_start_screen_and_the_settings_panel_keep_their_widgets_in_the_window_and_apart_at_every_size() => CheckAll(StartScreens);
 
     private static void CheckAll(Screen[] screens)
     {

@@ -50,7 +50,8 @@ internal sealed class UiRenderer : IDisposable
         {
             var canvas = worldCanvases[c];
             var distance = MathF.Max(Vector3.Dot(canvas.Transform.Position - view.Eye, view.Forward), 0.01f);
-            DrawWorldItems(canvas, view.Eye, pixelsAtUnitDistance / distance);
+            var enlargement = canvas.Enlargement(view.Eye, view.Forward, view.FieldOfView);
+            DrawWorldItems(canvas, view.Eye, pixelsAtUnitDistance / distance * enlargement, enlargement);
         }
 
         worldCanvases.Clear();
@@ -91,9 +92,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>
     /// A world canvas reads left to right from whichever side the camera is on: its corners put x along the
     /// transform's right axis, which a camera on the forward side sees mirrored, so from there each item is
-    /// reflected across the canvas's vertical centre line.
+    /// reflected across the canvas's vertical centre line. An enlarged canvas grows about its centre.
     /// </summary>
-    private void DrawWorldItems(Canvas canvas, Vector3 eye, float pixelsPerUnit)
+    private void DrawWorldItems(Canvas canvas, Vector3 eye, float pixelsPerUnit, float enlargement)
     {
         var centre = canvas.Transform.Position;
         var fromFront = Vector3.Dot(eye - centre, canvas.Transform.Forward) > 0f;
@@ -102,6 +103,11 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (enlargement != 1f)
+            {
+                item = item with { Quad = Grow(item.Quad, centre, enlargement), HoleQuad = Grow(item.HoleQuad, centre, enlargement) };
+            }
+
             if (fromFront && right.LengthSquared() > 0f)
             {
                 var mirror = new Mirror(centre, Vector3.Normalize(right));
@@ -111,6 +117,12 @@ internal sealed class UiRenderer : IDisposable
             painter.Draw(item, pixelsPerUnit, snapToPixels: false);
         }
     }
+
+    private static UIQuad Grow(in UIQuad quad, Vector3 centre, float factor) => new(
+        centre + ((quad.TopLeft - centre) * factor),
+        centre + ((quad.TopRight - centre) * factor),
+        centre + ((quad.BottomRight - centre) * factor),
+        centre + ((quad.BottomLeft - centre) * factor));
 
     private readonly record struct Mirror(Vector3 Point, Vector3 Normal)
     {

@@ -14,8 +14,9 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The engine's log. Messages go to every registered sink; by default that is standard error.
-/// The host adds a file sink in the profile folder. A message repeated over and over is written a few times and then
+/// The engine's log. Messages go to every registered sink; by default that is standard error, which shows warnings
+/// and errors only, so a player's terminal is not filled with what the game notes in passing.
+/// The host adds a file sink in the profile folder, which takes every message. A message repeated over and over is written a few times and then
 /// summed up once in a while (<see cref="RepeatLimiter"/>), so an error raised every frame cannot fill the disk.
 /// </summary>
 public static class Log
@@ -25,7 +26,7 @@ public static class Log
     private static readonly RepeatLimiter Repeats = new();
 
     /// <summary>Lowest level written to standard error; tests and benchmarks raise it to keep output quiet.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>The real-time clock that spaces the summaries of repeated messages; tests set their own.</summary>
     public static TimeProvider RepeatClock
@@ -105,7 +106,7 @@ public static class Log
         }
     }
 
-    /// <summary>Back to the start-up state: only standard error, at Info level, no repeats remembered.</summary>
+    /// <summary>Back to the start-up state: only standard error, from warnings up, no repeats remembered.</summary>
     [StaticReset]
     public static void Reset()
     {
@@ -120,7 +121,7 @@ public static class Log
 
             Sinks.Clear();
             Sinks.Add(StandardErrorSink.Instance);
-            ConsoleLevel = LogLevel.Info;
+            ConsoleLevel = LogLevel.Warning;
         }
     }
 

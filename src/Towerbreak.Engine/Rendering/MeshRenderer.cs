@@ -10,6 +10,15 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Also drawn where opaque things in front of it hide it, as a flat shape in <see cref="OccludedColor"/>, so that a
+    /// figure the player steers stays in sight behind cover. Its own parts never show through each other.
+    /// </summary>
+    public bool DrawThroughOccluders { get; set; }
+
+    /// <summary>The colour, alpha included, of the hidden part of a renderer that draws through occluders.</summary>
+    public Color OccludedColor { get; set; } = new(1f, 1f, 1f, 0.6f);
+
     /// <summary>A new active object drawing <paramref name="type"/> in <paramref name="color"/>.</summary>
     public static MeshRenderer CreatePrimitive(PrimitiveType type, Color color, string? name = null, Transform? parent = null)
     {

@@ -37,6 +37,14 @@ public sealed class Canvas : Component
     /// <summary>Size of a world canvas in the 3D scene.</summary>
     public Vector2 WorldSize { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// The least size one unit of a world canvas is drawn at, in units of the screen canvases (the reference scaled to
+    /// the window, as <see cref="ScaleFactor"/> has it), so its text stays legible far from the camera and in any
+    /// window: a canvas whose units come out smaller is drawn larger about its centre. 0 leaves it as the perspective
+    /// draws it.
+    /// </summary>
+    public float MinimumUnitSize { get; set; }
+
     /// <summary>Canvases with a higher order are drawn later, over the others, and take hits first.</summary>
     public int SortOrder
     {
@@ -79,6 +87,25 @@ public sealed class Canvas : Component
             scaled = (screen, reference, blend, factor);
             return factor;
         }
+    }
+
+    /// <summary>
+    /// How many times its world size a world canvas is drawn, seen from <paramref name="eye"/> looking along
+    /// <paramref name="forward"/> with a vertical field of view of <paramref name="fieldOfView"/> degrees: 1, or more
+    /// where <see cref="MinimumUnitSize"/> asks for more.
+    /// </summary>
+    public float Enlargement(Vector3 eye, Vector3 forward, float fieldOfView)
+    {
+        var unitHeight = WorldPerUnit.Y;
+        var screenHeight = World.Input.ScreenSize.Y;
+        if (MinimumUnitSize <= 0f || unitHeight <= 0f || screenHeight <= 0f)
+        {
+            return 1f;
+        }
+
+        var distance = MathF.Max(Vector3.Dot(Transform.Position - eye, forward), 0.01f);
+        var pixelsPerUnit = screenHeight / (2f * MathF.Tan(fieldOfView * Angles.Deg2Rad / 2f)) / distance * unitHeight;
+        return MathF.Max(1f, MinimumUnitSize * ScaleFactor / pixelsPerUnit);
     }
 
     /// <summary>The canvas's own rectangle in its units: the whole window for a screen canvas, centred for a world one.</summary>

@@ -7,7 +7,7 @@ namespace Towerbreak.Game;
 /// <summary>
 /// Plays the game only through the input a person gives: it taps the screens' buttons, steers the joystick with the
 /// gamepad stick, walks towards its target (round any cover), stands to fire once the shot is clear, dodges a little,
-/// and walks through the open gate.
+/// and walks through the open gate; when it is to stop at the pause screen, it presses Esc a few seconds into play.
 /// Every level end is reported as one line; after <see cref="LevelsToPlay"/> of them it quits.
 /// </summary>
 public sealed class Autopilot : Component, IGameEnded
@@ -18,6 +18,9 @@ public sealed class Autopilot : Component, IGameEnded
     /// <summary>Real seconds a stop screen stays on top before the pilot quits, so its entrance tweens have ended.</summary>
     private const float StopDelay = 1.2f;
 
+    /// <summary>Seconds of play before the pilot pauses when the pause screen is where it stops: long enough for the fight to be on.</summary>
+    private const float PauseAfter = 3f;
+
     // Room for the towers of the busiest stage, so that looking for the nearest one allocates nothing in play.
     private readonly List<TowerBase> towers = new(64);
     private readonly AutopilotRoute route = new();
@@ -26,6 +29,7 @@ public sealed class Autopilot : Component, IGameEnded
     private int levelEnds;
     private float dodgeTimer;
     private float stopTimer;
+    private float playTime;
     private Vector2 dodge;
 
     // What the pilot looks at every frame, held between frames: a singleton's own look-up goes through the current
@@ -111,7 +115,26 @@ public sealed class Autopilot : Component, IGameEnded
             return;
         }
 
+        if (StopAtScreen == UIScreen.Pause && PausesNow())
+        {
+            input.PressKey(Key.Escape);
+            return;
+        }
+
         Steer(input);
+    }
+
+    /// <summary>Esc, as a player pauses, once the level has been played for a moment; again a little later should a press be lost.</summary>
+    private bool PausesNow()
+    {
+        playTime += Time.DeltaTime;
+        if (playTime < PauseAfter || Time.RealTime < nextTapTime)
+        {
+            return false;
+        }
+
+        nextTapTime = Time.RealTime + TapInterval;
+        return true;
     }
 
     /// <summary>Taps the one primary button of the screen on top (play, continue, next, retry, the first choice).</summary>

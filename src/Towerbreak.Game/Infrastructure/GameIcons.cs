@@ -27,6 +27,7 @@ public static class GameIcons
         (Shield, PaintShield),
         (Snowflake, PaintSnowflake),
         (Flame, PaintFlame),
+        .. PowerUpIcons.All,
     ];
 
     private static readonly Vector2[] BoltOutline =

@@ -6,7 +6,7 @@ namespace Towerbreak.Game;
 /// <summary>
 /// The gunner, made in code: a little soldier (body, head, gun) that turns as its movement says, on a character
 /// controller, tagged "Player" on the "Player" layer, with its gun, a searcher looking for towers, an aim line,
-/// a health bar, a level-up sparkle and a hit sound.
+/// a health bar, a level-up sparkle and a hit sound. Its shape stays in sight where cover hides it.
 /// </summary>
 public static class PlayerTemplates
 {
@@ -16,6 +16,9 @@ public static class PlayerTemplates
     private static readonly Color Skin = Shapes.Hex("#F2C9A0");
     private static readonly Color Helmet = Shapes.Hex("#1B4F9C");
     private static readonly Color GunMetal = Shapes.Hex("#2B2D42");
+
+    /// <summary>What shows of the gunner where cover hides it: a bright, nearly opaque tint of its suit.</summary>
+    public static readonly Color Silhouette = Shapes.Hex("#4FA8FF").WithAlpha(0.85f);
 
     public static void Register(TemplateCatalog catalog) => catalog.Register(GunnerName, Build);
 
@@ -41,6 +44,11 @@ public static class PlayerTemplates
         Shapes.Part(gunModel.Transform, PrimitiveType.Cube, "Barrel", new Vector3(0f, 0f, 0.25f), new Vector3(0.16f, 0.18f, 0.75f), GunMetal);
         var muzzle = new SceneObject("Muzzle", gunModel.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.7f);
+        foreach (var part in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            part.DrawThroughOccluders = true;
+            part.OccludedColor = Silhouette;
+        }
 
         var health = root.AddComponent<HealthSystem>();
         var skills = root.AddComponent<SkillManager>();

@@ -8,7 +8,8 @@ namespace Towerbreak.Game;
 /// soon as the content is created. The start screen steps aside while the pages about play are up, so the hole
 /// over the joystick shows the joystick alone, and comes back for the last page, about its upgrade cards.
 /// Closing the last page resumes the game into play; when the pages came up before play had begun, the start
-/// screen is still waiting for its play button, so the game goes back to the state it was found in.
+/// screen is still waiting for its play button, so the game goes back to the state it was found in. A tap that
+/// closes the last page on the card it points at also presses that card, as a player who taps it expects.
 /// </summary>
 public sealed class FirstStartTutorial : Component
 {
@@ -18,30 +19,31 @@ public sealed class FirstStartTutorial : Component
     private const float TowerFocusHeight = 1.6f;
     private const float GateFocusHeight = 1.7f;
 
-    private static readonly Vector2 CardsTextPadding = new(0f, -300f);
-
     private bool shownBeforePlay;
     private bool listening;
     private SceneObject? hiddenScreen;
+    private ItemCardController? highlightedCard;
 
     /// <summary>The pages, in order, for what the scene holds now; a page whose subject is missing shows no hole.</summary>
     public List<TutorialInfo> BuildPages()
     {
         var ui = UIManager.Instance;
         var gunner = PlayerController.Instance;
+        highlightedCard = VisibleCard(ui);
         var pages = new List<TutorialInfo>
         {
             Page("Drag the stick to move.", ui?.joystick?.Knob?.Transform, new Vector2(460f), TutorialTextPosition.Mid),
             Page("Stand still to fire.", Focus("Gunner Focus", gunner?.Transform, GunnerFocusHeight), new Vector2(320f, 400f), TutorialTextPosition.Top),
             Page("Break every tower.", Focus("Tower Focus", NearestTower(gunner)?.Transform, TowerFocusHeight), new Vector2(320f, 440f), TutorialTextPosition.Bottom),
-            Page("Walk through the open gate.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
-            Page("Spend your coins on upgrades.", VisibleCard(ui), new Vector2(300f, 400f), TutorialTextPosition.Top),
+            Page("The gate opens once every tower is down. Then walk through it.", Focus("Gate Focus", SceneObject.World.FindFirst<NextStageTrigger>()?.Transform, GateFocusHeight), new Vector2(460f, 340f), TutorialTextPosition.Mid),
+            Page("Spend your coins on upgrades.", highlightedCard?.Transform, new Vector2(300f, 400f), TutorialTextPosition.Mid),
         };
 
-        // Below the start screen's title, which would show through the shade behind the words.
+        // In the middle of the screen, clear of the title and of the cards, which stand under the title in a tall
+        // window and beside the arena in a wide one.
         var cards = pages[^1];
         cards.changeTextPadding = true;
-        cards.textPadding = CardsTextPadding;
+        cards.textPadding = Vector2.Zero;
         pages[^1] = cards;
         return pages;
     }
@@ -85,7 +87,7 @@ public sealed class FirstStartTutorial : Component
     private static TowerBase? NearestTower(PlayerController? gunner) =>
         Nearest.To(gunner?.Transform.Position ?? Vector3.Zero, World.Current.FindAll<TowerBase>());
 
-    private static Transform? VisibleCard(UIManager? ui)
+    private static ItemCardController? VisibleCard(UIManager? ui)
     {
         if (ui is null)
         {
@@ -96,7 +98,7 @@ public sealed class FirstStartTutorial : Component
         {
             if (card.SceneObject.ActiveInHierarchy)
             {
-                return card.Transform;
+                return card;
             }
         }
 
@@ -121,6 +123,12 @@ public sealed class FirstStartTutorial : Component
         if (shownBeforePlay)
         {
             GameManager.ChangeGameState(GameState.Start);
+        }
+
+        var input = SceneObject.World.Input;
+        if (highlightedCard is { } card && input.PointerUp && card.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(input.PointerPosition))
+        {
+            card.OnClick();
         }
     }
 

@@ -3,9 +3,9 @@ using Towerbreak.Engine;
 namespace Towerbreak.Game;
 
 /// <summary>
-/// The buttons that leave a screen: play on the start screen, next on the win screen, retry on the fail screen and
-/// resume on the pause screen. Each press punches its button; play acts at the end of every punch, next and retry
-/// act once per level.
+/// The buttons that leave a screen: play on the start screen, next on the win screen, retry on the fail screen, and
+/// resume, restart and quit on the pause screen. Play, next and retry punch their button; play acts at the end of
+/// every punch, next, retry and restart act once per level.
 /// </summary>
 public sealed class FlowButtons : Component
 {
@@ -28,6 +28,10 @@ public sealed class FlowButtons : Component
 
     public Button? ResumeButton { get; internal set; }
 
+    public Button? RestartButton { get; internal set; }
+
+    public Button? QuitButton { get; internal set; }
+
     /// <summary>Every press punches the button and starts the level when its own punch ends.</summary>
     public void OnPlayButtonClicked(RectTransform t) =>
         ScreenAnimations.PlayPunchAnimation(t.SceneObject, ButtonPunchDegree, ButtonPunchSeconds, startLevel);
@@ -35,6 +39,20 @@ public sealed class FlowButtons : Component
     public void OnRetryButtonClicked(RectTransform t) => PressOnce(t, static () => LevelLoader.Instance?.RestartLevel());
 
     public void OnNextButtonClicked(RectTransform t) => PressOnce(t, static () => LevelLoader.Instance?.NextLevel());
+
+    /// <summary>
+    /// The retry flow, from a pause: acts at once, since a punch would wait on the stopped clock. The load ends the
+    /// pause and opens the level on its start screen.
+    /// </summary>
+    public void OnRestartButtonClicked()
+    {
+        RestartButton?.Enabled = false;
+        Tweens.KillAll(complete: true);
+        LevelLoader.Instance?.RestartLevel();
+    }
+
+    /// <summary>Everything is saved as it changes; the host saves the window size on its way out and prints the exit line.</summary>
+    public void OnQuitButtonClicked() => SceneObject.World.Quit();
 
     protected override void OnEnable() => LevelLoader.OnLevelLoaded += OnLevelLoaded;
 
@@ -65,5 +83,6 @@ public sealed class FlowButtons : Component
 
         NextButton?.Enabled = true;
         RetryButton?.Enabled = true;
+        RestartButton?.Enabled = true;
     }
 }

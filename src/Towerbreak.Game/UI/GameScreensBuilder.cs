@@ -26,7 +26,7 @@ public static class GameScreensBuilder
 
         var soundToggle = StartScreenBuilder.Build(ui, root);
         EndScreensBuilder.Build(ui, root);
-        OverlayBuilder.BuildPause(ui, root);
+        OverlayBuilder.BuildPause(ui, root, soundToggle);
         OverlayBuilder.BuildChoice(ui.PowerUpChoiceScreen, root);
         OverlayBuilder.BuildMessage(ui.MessagePanel, root);
         ui.MoneyCounter.moneyIconPrefab = HudBuilder.MoneyIconTemplate();
@@ -37,6 +37,7 @@ public static class GameScreensBuilder
         canvas.SceneObject.AddComponent(new ScreenShortcuts { ui = ui, soundToggle = soundToggle, pauseButton = pauseButton });
         canvas.SceneObject.AddComponent(new FocusPause { ui = ui });
         canvas.SceneObject.AddComponent<ButtonSounds>();
+        ui.ScreenFlow.record = canvas.SceneObject.AddComponent(new LevelRecord { flow = ui.ScreenFlow });
         return joystick;
     }
 

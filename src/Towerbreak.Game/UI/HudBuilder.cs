@@ -29,8 +29,11 @@ internal static class HudBuilder
 
         var badge = UiStyle.Panel("Player Level", screen.Transform, new Vector2(230f, 76f), UiStyle.XpFill).Centred(Top, new Vector2(-330f, -245f));
         badge.RaycastTarget = false;
-        var levelLabel = UIBuilder.Label("Player Level Text", badge.Transform, Vector2.Zero, FirstPlayerLevelText, 44f);
-        levelLabel.RectTransform.Stretch();
+        // The gunner's experience level wears a star and the bar's purple, so it does not read as the arena's gold level.
+        var star = UIBuilder.Image("Player Level Star", badge.Transform, new Vector2(48f), Color.White, UiSprites.Get(UiSprites.LevelStar)).Centred(new Vector2(0f, 0.5f), new Vector2(38f, 0f));
+        star.RaycastTarget = false;
+        var levelLabel = UIBuilder.Label("Player Level Text", badge.Transform, Vector2.Zero, FirstPlayerLevelText, 40f);
+        levelLabel.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(32f, 0f), new Vector2(-64f, 0f));
         ui.Hud.playerLevelText = levelLabel;
 
         var pause = UiStyle.IconButton("Pause Button", screen.Transform, 120f, UiStyle.ChipColor, SpriteLibrary.Get("pause"), ui.ScreenFlow.ChangeGamePauseState)
@@ -44,6 +47,7 @@ internal static class HudBuilder
         var panel = UiStyle.Panel("Level Panel", root, new Vector2(380f, 120f), UiStyle.ChipColor).Centred(Top, new Vector2(0f, -115f));
         panel.RaycastTarget = false;
         var text = UIBuilder.Label("Level Panel Text", panel.Transform, new Vector2(360f, 70f), "LEVEL 1", 54f).Centred(new Vector2(0.5f, 1f), new Vector2(0f, -42f));
+        text.Color = UiStyle.Accent;
         var pips = new Image[LevelPanelController.MaxPips];
         for (var i = 0; i < pips.Length; i++)
         {

@@ -12,13 +12,34 @@ internal static class OverlayBuilder
     public const int ChoiceCount = 3;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>Darker than other veils: a title sits where the play screen's top bar is, which must not read through it.</summary>
+    private static readonly Color OverlayVeil = Color.FromHex("#10121C").WithAlpha(0.9f);
 
-    public static void BuildPause(UIManager ui, Transform root)
+    public static void BuildPause(UIManager ui, Transform root, Image soundToggle)
     {
         var screen = UiStyle.Veil("Pause Screen", root);
-        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 150f), PauseTitle, 110f, Centre, new Vector2(0f, 220f));
-        ui.FlowButtons.ResumeButton = UIBuilder.Button("Resume Button", screen.Transform, new Vector2(520f, 160f), "RESUME", UiStyle.Play, ui.ScreenFlow.ChangeGamePauseState)
-            .Centred(Centre, new Vector2(0f, -40f));
+        screen.Color = OverlayVeil;
+        UiStyle.Title("Pause Title", screen.Transform, new Vector2(800f, 140f), PauseTitle, 104f, Centre, new Vector2(0f, 330f));
+        var flow = ui.FlowButtons;
+        flow.ResumeButton = PauseButton("Resume Button", screen.Transform, "RESUME", UiStyle.Play, 0, ui.ScreenFlow.ChangeGamePauseState);
+
+        var menu = screen.AddComponent<PauseMenu>();
+        menu.settings = ui.SettingsPanel;
+        menu.soundToggle = soundToggle;
+        var choices = Group("Pause Choices", screen.Transform);
+        flow.RestartButton = PauseButton("Restart Button", choices.Transform, "RESTART LEVEL", UiStyle.Retry, 1, flow.OnRestartButtonClicked);
+        PauseButton("Pause Settings Button", choices.Transform, "SETTINGS", UiStyle.Choice, 2, menu.OpenSettings);
+        flow.QuitButton = PauseButton("Quit Button", choices.Transform, "QUIT", UiStyle.Fail, 3, flow.OnQuitButtonClicked);
+        menu.choices = choices.SceneObject;
+
+        var settings = Group("Pause Settings", screen.Transform);
+        menu.soundText = PauseButton("Pause Sound Button", settings.Transform, "", UiStyle.Choice, 1, menu.ToggleSound).GetComponentInChildren<TextLabel>();
+        menu.hapticText = PauseButton("Pause Vibration Button", settings.Transform, "", UiStyle.Choice, 2, menu.ToggleHaptics).GetComponentInChildren<TextLabel>();
+        menu.qualityText = PauseButton("Pause Quality Button", settings.Transform, "", UiStyle.Choice, 3, menu.ChangeQuality).GetComponentInChildren<TextLabel>();
+        PauseButton("Pause Settings Back Button", settings.Transform, "BACK", UiStyle.Next, 4, menu.CloseSettings);
+        menu.settingsChoices = settings.SceneObject;
+        settings.SceneObject.SetActive(false);
+
         ui.ScreenFlow.pauseUI = screen.SceneObject;
         screen.SceneObject.SetActive(false);
     }
@@ -26,12 +47,14 @@ internal static class OverlayBuilder
     public static void BuildChoice(PowerUpChoiceScreen choice, Transform root)
     {
         var screen = UiStyle.Veil("Choice Screen", root);
-        UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 150f), ChoiceTitle, 110f, Centre, new Vector2(0f, 560f)).Color = UiStyle.Accent;
-        UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 80f), ChoiceHint, 56f, Centre, new Vector2(0f, 450f));
+        screen.Color = OverlayVeil;
+        // Everything stays inside the middle 1080 units, which a landscape window shows in full as well as a portrait one.
+        UiStyle.Title("Choice Title", screen.Transform, new Vector2(900f, 130f), ChoiceTitle, 100f, Centre, new Vector2(0f, 430f)).Color = UiStyle.Accent;
+        UiStyle.Title("Choice Hint", screen.Transform, new Vector2(900f, 70f), ChoiceHint, 50f, Centre, new Vector2(0f, 335f));
         var buttons = new PowerUpSelectButtonController[ChoiceCount];
         for (var i = 0; i < ChoiceCount; i++)
         {
-            buttons[i] = ChoiceButton(screen.Transform, i, new Vector2(0f, 200f - (i * 260f)));
+            buttons[i] = ChoiceButton(screen.Transform, i, new Vector2(0f, 165f - (i * 230f)));
         }
 
         choice.powerUpSelectButtonControllers = buttons;
@@ -58,25 +81,40 @@ internal static class OverlayBuilder
         panel.SceneObject.SetActive(false);
     }
 
-    /// <summary>A wide button with the offered power-up's icon on the left and its name beside it.</summary>
+    /// <summary>One of the pause screen's buttons, in a column whose rows fit a landscape window as well as a portrait one.</summary>
+    private static Button PauseButton(string name, Transform parent, string caption, Color color, int row, Action onClick) =>
+        UIBuilder.Button(name, parent, new Vector2(600f, 116f), caption, color, onClick).Centred(Centre, new Vector2(0f, 180f - (row * 136f)));
+
+    /// <summary>A full-screen holder that draws nothing, so its buttons are placed as if they sat on the screen itself.</summary>
+    private static RectTransform Group(string name, Transform parent)
+    {
+        var group = UIBuilder.Rect(name, parent, Vector2.Zero);
+        group.Stretch();
+        return group;
+    }
+
+    /// <summary>A wide button with the offered power-up's icon on the left, its name beside it and what it does below the name.</summary>
     private static PowerUpSelectButtonController ChoiceButton(Transform parent, int index, Vector2 offset)
     {
         var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var body = UiStyle.Panel("Choice Button " + number, parent, new Vector2(820f, 220f), UiStyle.Choice).Centred(Centre, offset);
+        var body = UiStyle.Panel("Choice Button " + number, parent, new Vector2(860f, 200f), UiStyle.Choice).Centred(Centre, offset);
         var button = body.AddComponent<Button>();
-        var iconBack = UIBuilder.Image("Icon Back", body.Transform, new Vector2(170f), UiStyle.Ink.WithAlpha(0.5f), SpriteLibrary.Get("circle"))
-            .Centred(new Vector2(0f, 0.5f), new Vector2(120f, 0f));
+        var iconBack = UIBuilder.Image("Icon Back", body.Transform, new Vector2(156f), UiStyle.Ink.WithAlpha(0.5f), SpriteLibrary.Get("circle"))
+            .Centred(new Vector2(0f, 0.5f), new Vector2(110f, 0f));
         iconBack.RaycastTarget = false;
-        var icon = UIBuilder.Image("Icon", iconBack.Transform, new Vector2(120f), Color.White, null);
+        var icon = UIBuilder.Image("Icon", iconBack.Transform, new Vector2(110f), Color.White, null);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var name = UIBuilder.Label("Name", body.Transform, new Vector2(540f, 120f), "", 60f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(510f, 0f));
+        var name = UIBuilder.Label("Name", body.Transform, new Vector2(600f, 80f), "", 56f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(520f, 32f));
+        var effect = UIBuilder.Label("Effect", body.Transform, new Vector2(600f, 60f), "", 40f, TextAlignment.MidlineLeft).Centred(new Vector2(0f, 0.5f), new Vector2(520f, -42f));
+        effect.Color = UiStyle.Accent;
         var key = UIBuilder.Label("Key", body.Transform, new Vector2(60f, 60f), number, 40f).Centred(new Vector2(1f, 1f), new Vector2(-40f, -36f));
         key.Color = Color.White.WithAlpha(0.45f);
 
         var controller = body.AddComponent<PowerUpSelectButtonController>();
         controller.powerUpImage = icon;
         controller.powerUpText = name;
+        controller.powerUpEffectText = effect;
         button.OnClick.AddListener(controller.OnClick);
         return controller;
     }

@@ -10,6 +10,11 @@ public sealed class ScreenFlow : Component
 {
     public const string ContinueCaption = "Tap To Continue";
 
+    /// <summary>A level that opens on an empty arena with its gate open says that this is meant.</summary>
+    public const string EmptyStartMessage = "A clear arena to warm up in. The gate is open: walk through it to meet the towers.";
+
+    private const float EmptyStartMessageSeconds = 3.5f;
+
     private const float EndScreenPunchDegree = 0.2f;
     private const float EndScreenPunchSeconds = 0.4f;
 
@@ -30,6 +35,12 @@ public sealed class ScreenFlow : Component
     public Sprite[] winEmojiSprites = [];
 
     public Image? winEmojiImage;
+
+    /// <summary>What the level gave, filled as its end screen shows.</summary>
+    public LevelRecord? record;
+
+    public LevelSummary? winSummary;
+    public LevelSummary? failSummary;
     public Joystick? joystick;
 
     /// <summary>The upgrade cards, which follow money from a cleared stage to the next press of play.</summary>
@@ -74,6 +85,10 @@ public sealed class ScreenFlow : Component
         joystick?.SceneObject.SetActive(true);
         cards?.StopFollowingMoney();
         GameManager.StartGame();
+        if (LevelLoader.CurrentStage.StartsEmpty && LevelLoader.Stage == 0)
+        {
+            UIManager.Instance?.ShowInfo(EmptyStartMessage, false, EmptyStartMessageSeconds);
+        }
     }
 
     internal void OnPlayerContinueLevel()
@@ -88,6 +103,7 @@ public sealed class ScreenFlow : Component
 
     internal void OnPlayerCompletedLevel()
     {
+        ShowSummary(winSummary);
         ShowEndScreen(winUI);
         if (winEmojiImage is not null && winEmojiSprites.Length > 0)
         {
@@ -95,7 +111,11 @@ public sealed class ScreenFlow : Component
         }
     }
 
-    internal void OnPlayerFailedLevel() => ShowEndScreen(failUI);
+    internal void OnPlayerFailedLevel()
+    {
+        ShowSummary(failSummary);
+        ShowEndScreen(failUI);
+    }
 
     protected override void Awake() => firstCaption = startText?.Text;
 
@@ -152,6 +172,14 @@ public sealed class ScreenFlow : Component
 
         screen.Transform.Parent?.SceneObject.SetActive(true);
         ScreenAnimations.SetActivityOfUI(screen, true, true, EndScreenPunchDegree, EndScreenPunchSeconds);
+    }
+
+    private void ShowSummary(LevelSummary? summary)
+    {
+        if (summary is not null && record is not null)
+        {
+            summary.Show(record, LevelLoader.StageLength);
+        }
     }
 
     private static void HideWithContainer(SceneObject? screen)

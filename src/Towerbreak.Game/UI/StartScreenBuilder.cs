@@ -3,7 +3,11 @@ using Towerbreak.Engine;
 
 namespace Towerbreak.Game;
 
-/// <summary>The start screen: title, caption, play button with its waves, upgrade-card slots, money and settings.</summary>
+/// <summary>
+/// The start screen, read from the top: money, the title on its own plate, the upgrade cards on a tray, and the play
+/// button with its waves and, small under it, the caption. <see cref="StartScreenLayout"/> places the parts for the
+/// window's shape; the settings are built last so their panel opens over everything else.
+/// </summary>
 internal static class StartScreenBuilder
 {
     public const string FirstCaption = "Tap To Start";
@@ -11,9 +15,13 @@ internal static class StartScreenBuilder
     public const string ReplayTutorialName = "Replay Tutorial";
     public const string ReplayTutorialCaption = "Replay tutorial";
     public const string QualitySwitchName = "Quality Switch";
+    public const string CaptionName = "Start Caption";
+
+    public static readonly Vector2 PlayButtonSize = new(560f, 170f);
 
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 SlotSize = new(250f, 350f);
 
     /// <summary>Builds the start screen, shown, and returns the image of its sound toggle.</summary>
     public static Image Build(UIManager ui, Transform root)
@@ -22,94 +30,93 @@ internal static class StartScreenBuilder
         screen.Stretch();
         ui.ScreenFlow.startUI = screen.SceneObject;
 
-        UiStyle.Title("Title", screen.Transform, new Vector2(1000f, 170f), "TOWERBREAK", 132f, Top, new Vector2(0f, -300f)).Color = UiStyle.Retry;
-        UiStyle.Title("Tagline", screen.Transform, new Vector2(900f, 70f), "Break every tower", 52f, Top, new Vector2(0f, -420f)).Color = UiStyle.Accent;
-        var soundToggle = BuildSettings(ui.SettingsPanel, screen.Transform);
-        BuildCardSlots(ui, screen.Transform);
-        ui.ScreenFlow.startText = UiStyle.Title("Caption", screen.Transform, new Vector2(900f, 90f), FirstCaption, 64f, Bottom, new Vector2(0f, 560f));
-        BuildPlayButton(ui, screen.Transform);
+        var layout = screen.AddComponent<StartScreenLayout>();
+        layout.header = BuildHeader(screen.Transform);
+        BuildCards(ui, screen.Transform, layout);
+        layout.playArea = BuildPlayArea(ui, screen.Transform);
+        var soundToggle = SettingsPanelBuilder.Build(ui.SettingsPanel, screen.Transform);
         screen.AddComponent<WaveEffectTimer>().waves = ui.StartScreenWaves;
         return soundToggle;
     }
 
-    private static void BuildPlayButton(UIManager ui, Transform parent)
+    /// <summary>The title and its line on a dark plate, so neither depends on what of the arena lies behind them.</summary>
+    private static RectTransform BuildHeader(Transform parent)
     {
-        var size = new Vector2(560f, 170f);
-        var centre = new Vector2(0f, 415f);
+        var plate = UiStyle.Panel("Title Plate", parent, new Vector2(900f, 230f), UiStyle.Ink.WithAlpha(0.88f));
+        plate.RaycastTarget = false;
+        UiStyle.Title("Title", plate.Transform, new Vector2(880f, 150f), "TOWERBREAK", 132f, Top, new Vector2(0f, -14f)).Color = UiStyle.Retry;
+        UiStyle.Title("Tagline", plate.Transform, new Vector2(860f, 64f), "Break every tower", 52f, new Vector2(0.5f, 0f), new Vector2(0f, 18f)).Color = UiStyle.Accent;
+        return plate.RectTransform;
+    }
+
+    /// <summary>The play button, the waves behind it and the caption under it, moved as one.</summary>
+    private static RectTransform BuildPlayArea(UIManager ui, Transform parent)
+    {
+        var area = UIBuilder.Rect("Play Area", parent, new Vector2(PlayButtonSize.X, PlayButtonSize.Y + 70f));
+        var buttonCentre = new Vector2(0f, 35f);
         var waves = new TweenAnimation[2];
         for (var i = 0; i < waves.Length; i++)
         {
-            var wave = UiStyle.Panel($"Play Wave {i + 1}", parent, size, Color.White.WithAlpha(0f)).Centred(Bottom, centre);
+            var wave = UIBuilder.Image($"Play Wave {i + 1}", area.Transform, PlayButtonSize + new Vector2(16f), Color.White.WithAlpha(0f), StartScreenWaves.WaveRing())
+                .Centred(Middle, buttonCentre);
             wave.RaycastTarget = false;
-            var grow = new Vector3(1.2f + (0.15f * i), 1.45f + (0.35f * i), 1f);
+
+            // An even margin round the button: a wide button grows less in its width than in its height.
+            var margin = 48f - (18f * i);
+            var grow = new Vector3(1f + (2f * margin / wave.RectTransform.SizeDelta.X), 1f + (2f * margin / wave.RectTransform.SizeDelta.Y), 1f);
+            var start = 0.25f * i;
             var animation = wave.AddComponent<TweenAnimation>();
-            animation.Steps = (sequence, o) => sequence.Append(o.Transform.TweenScale(grow, 1.6f).SetEase(Ease.OutQuad));
+            animation.Steps = (sequence, o) => sequence.AppendInterval(start).Append(o.Transform.TweenScale(grow, 1.6f - start).SetEase(Ease.OutCubic));
             waves[i] = animation;
         }
 
         ui.StartScreenWaves.waveAnimations = waves;
-        ui.FlowButtons.PlayButton = UiStyle.FlowButton("Play Button", parent, size, "PLAY", UiStyle.Play, ui.FlowButtons.OnPlayButtonClicked).Centred(Bottom, centre);
+        ui.FlowButtons.PlayButton = UiStyle.FlowButton("Play Button", area.Transform, PlayButtonSize, "PLAY", UiStyle.Play, ui.FlowButtons.OnPlayButtonClicked)
+            .Centred(Middle, buttonCentre);
+
+        // A hint, not a second button: small and quiet, under the button it speaks of.
+        var caption = UiStyle.Title(CaptionName, area.Transform, new Vector2(PlayButtonSize.X, 60f), FirstCaption, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 6f));
+        ui.ScreenFlow.startText = caption;
+        return area;
     }
 
-    /// <summary>The settings button sits in the bottom corner, clear of the play screen's top bar; its panel opens upwards.</summary>
-    private static Image BuildSettings(SettingsPanel settings, Transform parent)
+    /// <summary>
+    /// Two trays, each behind two card slots that the cards fill; the slots themselves draw nothing. The layout puts
+    /// the pairs side by side under one tray, or on either side of the arena.
+    /// </summary>
+    private static void BuildCards(UIManager ui, Transform parent, StartScreenLayout layout)
     {
-        var corner = Vector2.Zero;
-        UiStyle.IconButton("Settings Button", parent, 120f, UiStyle.ChipColor, SpriteLibrary.Get("gear"), settings.OnSettingsButtonClicked)
-            .At(corner, new Vector2(40f, 60f));
+        layout.trays = new RectTransform[2];
+        for (var i = 0; i < layout.trays.Length; i++)
+        {
+            var tray = UiStyle.Panel($"Card Tray {i + 1}", parent, Vector2.Zero, UiStyle.Ink.WithAlpha(0.8f));
+            tray.RaycastTarget = false;
+            layout.trays[i] = tray.RectTransform;
+        }
 
-        var panel = UiStyle.Panel("Settings Panel", parent, new Vector2(120f, 395f), UiStyle.PanelColor).At(corner, new Vector2(40f, 200f));
-        panel.Transform.LocalScale = new Vector3(1f, 0f, 1f);
-        settings.settingsTransform = panel.RectTransform;
-        Toggle("Haptic Toggle", panel.Transform, UiSprites.Get(UiSprites.Vibrate), new Vector2(0f, -15f), settings.ChangeHapticActivate);
-        var soundToggle = Toggle("Sound Toggle", panel.Transform, UiSprites.Get(UiSprites.Speaker), new Vector2(0f, -140f), settings.ChangeMusicActivate);
-
-        // Wider than the panel, so their words fit: a desktop player looks for them by name. They share the row under the
-        // play button.
-        UIBuilder.Button(ReplayTutorialName, panel.Transform, new Vector2(420f, 100f), ReplayTutorialCaption, UiStyle.Choice, settings.ReplayTutorial)
-            .At(new Vector2(0f, 1f), new Vector2(10f, -280f));
-        var quality = UIBuilder.Button(QualitySwitchName, panel.Transform, new Vector2(560f, 100f), "", UiStyle.Choice, settings.ChangeQuality)
-            .At(new Vector2(0f, 1f), new Vector2(440f, -280f));
-        settings.qualityText = quality.GetComponentInChildren<TextLabel>();
-        return soundToggle;
-    }
-
-    /// <summary>A toggle whose own image shows whether it is on.</summary>
-    private static Image Toggle(string name, Transform parent, Sprite icon, Vector2 offset, Action<Image> change)
-    {
-        var image = UIBuilder.Image(name, parent, new Vector2(100f), Color.White, icon).At(new Vector2(0.5f, 1f), offset);
-        image.PreserveAspect = true;
-        image.AddComponent<Button>().OnClick.AddListener(() => change(image));
-        return image;
-    }
-
-    /// <summary>Places for the four upgrade cards, which the cards fill; the slots themselves draw nothing.</summary>
-    private static void BuildCardSlots(UIManager ui, Transform parent)
-    {
-        var row = UIBuilder.Rect("Upgrade Cards", parent, new Vector2(1000f, 300f)).At(Bottom, new Vector2(0f, 680f));
         var slots = new RectTransform[CardSlotCount];
         for (var i = 0; i < CardSlotCount; i++)
         {
-            slots[i] = UIBuilder.Rect($"Card Slot {i + 1}", row.Transform, new Vector2(235f, 300f))
-                .At(new Vector2(0.5f, 0.5f), new Vector2((i - ((CardSlotCount - 1) / 2f)) * 250f, 0f));
+            slots[i] = UIBuilder.Rect($"Card Slot {i + 1}", parent, SlotSize);
         }
 
+        layout.cardSlots = slots;
         var properties = PlayerStats.Properties;
-        (PlayerSavedFloatProperty Property, string Title, string Icon)[] cards =
+        (PlayerSavedFloatProperty Property, string Title, string Icon, ItemCardValueFormat Format)[] cards =
         [
-            (properties.fireDistance, "RANGE", "arrow"),
-            (properties.fireRate, "FIRE RATE", "lightning"),
-            (properties.maxHealth, "HEALTH", "heart"),
-            (properties.damage, "DAMAGE", "flame"),
+            (properties.fireDistance, "RANGE", "arrow", ItemCardValueFormat.Metres),
+            (properties.fireRate, "FIRE RATE", "lightning", ItemCardValueFormat.ShotsPerSecond),
+            (properties.maxHealth, "HEALTH", "heart", ItemCardValueFormat.Whole),
+            (properties.damage, "DAMAGE", "flame", ItemCardValueFormat.Whole),
         ];
         var built = new ItemCardController[cards.Length];
         for (var i = 0; i < cards.Length; i++)
         {
-            var (property, title, icon) = cards[i];
-            built[i] = ItemCardController.Build(slots[i].Transform, property, title, SpriteLibrary.Get(icon));
+            var (property, title, icon, format) = cards[i];
+            built[i] = ItemCardController.Build(slots[i].Transform, property, title, SpriteLibrary.Get(icon), format);
 
             // The card is drawn at its own size and fitted into the slot; scale moves hit testing with it.
-            var fit = MathF.Min(slots[i].SizeDelta.X / 300f, slots[i].SizeDelta.Y / 420f);
+            var fit = MathF.Min(SlotSize.X / ItemCardController.CardSize.X, SlotSize.Y / ItemCardController.CardSize.Y);
             built[i].Transform.LocalScale = new Vector3(fit, fit, 1f);
         }
 

@@ -37,6 +37,10 @@ internal static class GameProcess
     /// <summary>A windowed run on the given display, left running for the test to talk to.</summary>
     public static RunningGame StartOn(string display, params string[] arguments) => Start([new("DISPLAY", display)], arguments);
 
+    /// <summary>A windowed run on the test display with changes to its environment, left running for the test to talk to.</summary>
+    public static RunningGame StartOnTestDisplay(IEnumerable<KeyValuePair<string, string?>> environment, params string[] arguments) =>
+        Start(environment.Append(new("DISPLAY", TestDisplay())), arguments);
+
     public static string TestDisplay() => VirtualDisplay.Ensure() ?? throw new InvalidOperationException(VirtualDisplay.Unavailable);
 
     private static KeyValuePair<string, string?>[] OnTestDisplay() => [new("DISPLAY", TestDisplay())];

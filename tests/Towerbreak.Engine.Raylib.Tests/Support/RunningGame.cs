@@ -12,6 +12,8 @@ internal sealed class RunningGame : IDisposable
     private readonly StringBuilder errors = new();
     private readonly Lock gate = new();
     private readonly List<(string Text, TaskCompletionSource Seen)> awaited = [];
+    private readonly List<string> outputLines = [];
+    private readonly List<(Func<string, bool> Matches, int From, TaskCompletionSource<int> Seen)> awaitedOutput = [];
 
     public RunningGame(Process process, string[] arguments)
     {
@@ -39,6 +41,30 @@ internal sealed class RunningGame : IDisposable
 
         var exited = process.WaitForExitAsync();
         return Task.WaitAny([seen.Task, exited], GameProcess.Limit) == 0;
+    }
+
+    /// <summary>
+    /// The number of the first line on standard output from line <paramref name="from"/> on that <paramref name="matches"/>,
+    /// once it has come; -1 when the process ends or the time is up first.
+    /// </summary>
+    public int WaitForOutput(Func<string, bool> matches, int from = 0)
+    {
+        var seen = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (gate)
+        {
+            for (var i = from; i < outputLines.Count; i++)
+            {
+                if (matches(outputLines[i]))
+                {
+                    return i;
+                }
+            }
+
+            awaitedOutput.Add((matches, from, seen));
+        }
+
+        var exited = process.WaitForExitAsync();
+        return Task.WaitAny([seen.Task, exited], GameProcess.Limit) == 0 ? seen.Task.Result : -1;
     }
 
     public void Signal(int signal) => Signals.Send(process.Id, signal);
@@ -79,6 +105,15 @@ internal sealed class RunningGame : IDisposable
         lock (gate)
         {
             text.AppendLine(line);
+            if (text == output)
+            {
+                outputLines.Add(line);
+                foreach (var waiter in awaitedOutput.Where(a => outputLines.Count - 1 >= a.From && a.Matches(line)))
+                {
+                    waiter.Seen.TrySetResult(outputLines.Count - 1);
+                }
+            }
+
             if (text == errors)
             {
                 foreach (var (_, seen) in awaited.Where(a => line.Contains(a.Text, StringComparison.Ordinal)))

@@ -51,6 +51,13 @@ internal sealed unsafe class Screenshot
     public int CountShadedGrass(int left, int top, int right, int bottom) =>
         Count(left, top, right, bottom, static c => c.G > c.R && c.G > c.B && c.G < 160);
 
+    /// <summary>Pixels whose every channel lies within <paramref name="tolerance"/> (of 255) of <paramref name="colour"/>'s.</summary>
+    public int CountNear(Color colour, int tolerance, int left, int top, int right, int bottom)
+    {
+        var (r, g, b) = ((int)MathF.Round(colour.R * 255f), (int)MathF.Round(colour.G * 255f), (int)MathF.Round(colour.B * 255f));
+        return Count(left, top, right, bottom, c => Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance);
+    }
+
     /// <summary>
     /// The share of the region's hard edges (neighbours on either side of a pixel, across or down, differ a lot) whose
     /// middle pixel lies between the two: a blend of both, as antialiasing draws an edge that cuts through a pixel.

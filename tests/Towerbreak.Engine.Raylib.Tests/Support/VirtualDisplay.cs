@@ -17,19 +17,7 @@ internal static partial class VirtualDisplay
 
     public static string? Ensure() => Name.Value;
 
-    public static string? FindXvfb()
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(folder, "Xvfb");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
+    public static string? FindXvfb() => ExecutablePath.Find("Xvfb");
 
     private static string? Acquire()
     {

@@ -46,7 +46,7 @@ public sealed class SceneHarnessErrorTests
         var failure = Assert.Throws<UnexpectedErrorException>(harness.Dispose);
 
         Assert.Contains("Awake of ThrowsAtCreation on 'Late'", failure.Message, StringComparison.Ordinal);
-        Assert.Equal(LogLevel.Info, Log.ConsoleLevel);
+        Assert.Equal(LogLevel.Warning, Log.ConsoleLevel);
     }
 
     [Fact]

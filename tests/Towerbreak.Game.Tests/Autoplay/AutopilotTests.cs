@@ -23,6 +23,19 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void Told_to_stop_at_the_pause_screen_the_autopilot_pauses_during_play_and_quits_on_it()
+    {
+        using var scene = new GameSceneFixture();
+        new SceneObject("Autopilot").AddComponent(new Autopilot { StopAtScreen = UIScreen.Pause, Report = _ => { } });
+
+        scene.StepUntil(() => scene.World.QuitRequested, 60 * 60);
+
+        Assert.True(scene.World.QuitRequested, "the autopilot never quit");
+        Assert.Equal(UIScreen.Pause, UIManager.Instance!.TopScreen);
+        Assert.Equal(GameState.Paused, GameManager.gameState);
+    }
+
+    [Fact]
     public void Power_ups_picked_at_level_ups_reach_the_gunner_and_change_its_figures()
     {
         using var scene = new GameSceneFixture();

@@ -34,7 +34,7 @@ public sealed class GameIconsTests
     [Fact]
     public void The_icons_the_content_names_are_the_games_and_none_is_the_engines()
     {
-        Assert.Equal(["coin", "heart", "lightning", "shield", "snowflake", "flame"], GameIcons.Names);
+        Assert.Equal(["coin", "heart", "lightning", "shield", "snowflake", "flame", "heart-plus", "bounce", "pierce", "blast", "hourglass"], GameIcons.Names);
         Assert.Empty(GameIcons.Names.Intersect(SpriteLibrary.BuiltInNames));
         Assert.All(GameIcons.Names, name => Assert.Contains(name, SpriteLibrary.Names));
     }

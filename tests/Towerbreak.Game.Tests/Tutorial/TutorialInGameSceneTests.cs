@@ -55,6 +55,63 @@ public sealed class TutorialInGameSceneTests
         Assert.Equal((GameState.InGame, UIScreen.InGame), (GameManager.gameState, ui.TopScreen));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tap_that_closes_the_last_page_on_its_highlighted_card_also_buys_a_level(bool onTheCard)
+    {
+        using var scene = new GameSceneFixture(firstStart: true);
+        var manager = TutorialManager.Instance!;
+        PlayerStats.Money = 500f;
+        while (manager.tutorialList.Count > 0)
+        {
+            scene.Game.Scene.Tap(scene.Input.ScreenSize / 2f);
+        }
+
+        var card = Assert.IsType<ItemCardController>(manager.CurrentPage.targetObject!.SceneObject.GetComponent<ItemCardController>());
+        var price = card.PlayerProperty!.GetCurrentCost();
+        var cardRect = card.GetComponent<RectTransform>()!.ScreenRect;
+        scene.Game.Scene.Tap(onTheCard ? cardRect.Center : new Vector2(cardRect.Center.X, cardRect.Bottom + 40f));
+
+        Assert.False(manager.IsPageShown);
+        Assert.Equal(onTheCard ? 1 : 0, card.PlayerProperty.GetCurrentLevel());
+        Assert.Equal(onTheCard ? 500f - price : 500f, PlayerStats.Money);
+        Assert.Equal(GameState.Start, GameManager.gameState);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    public void The_page_about_the_cards_puts_its_words_clear_of_the_cards_and_the_title(int width, int height)
+    {
+        using var scene = new GameSceneFixture(firstStart: true);
+        scene.Input.ScreenSize = new Vector2(width, height);
+        scene.Step();
+        var manager = TutorialManager.Instance!;
+        while (manager.tutorialList.Count > 0)
+        {
+            scene.Game.Scene.Tap(new Vector2(width / 2f, height / 2f));
+        }
+
+        var text = manager.tutorialText!;
+        var box = text.RectTransform.ScreenRect;
+        var scale = box.Width / text.RectTransform.Rect.Width;
+        var lines = text.Lines;
+        Assert.NotEmpty(lines);
+        var top = box.Y + (lines[0].Offset.Y * scale);
+        var bottom = box.Y + ((lines[^1].Offset.Y + (text.FontSize * 1.2f)) * scale);
+        var left = box.X + (lines.Min(l => l.Offset.X) * scale);
+        var right = box.X + (lines.Max(l => l.Offset.X + l.Width) * scale);
+
+        var ui = UIManager.Instance!;
+        var covered = ui.defaultItemCards.Select(c => c.GetComponent<RectTransform>()!.ScreenRect)
+            .Append(scene.World.Find("Title Plate")!.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.All(covered, r => Assert.False(
+            left < r.Right && r.X < right && top < r.Bottom && r.Y < bottom,
+            $"the words ({left}, {top})-({right}, {bottom}) overlap {r} at {width}x{height}"));
+    }
+
     [Fact]
     public void A_page_shown_before_play_ends_in_play_at_its_close()
     {

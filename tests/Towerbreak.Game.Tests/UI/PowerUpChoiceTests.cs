@@ -21,6 +21,7 @@ public sealed class PowerUpChoiceTests
             Assert.Equal(3, offers.Count);
             Assert.All(offers, Assert.NotNull);
             Assert.All(f.Ui.powerUpSelectButtonControllers, b => Assert.Equal(b.selectedPowerUp!.powerUpName, b.powerUpText!.Text));
+            Assert.All(f.Ui.powerUpSelectButtonControllers, b => Assert.Equal(PowerUpDescriptions.Describe(b.selectedPowerUp!), b.powerUpEffectText!.Text));
             sawRepeat |= offers.Distinct().Count() < 3;
             sawDifferent |= offers.Distinct().Count() > 1;
             f.Ui.SetSelectPowerUpScreenActive(false);

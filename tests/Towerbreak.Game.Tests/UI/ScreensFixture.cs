@@ -5,9 +5,9 @@ namespace Towerbreak.Game.Tests;
 /// <summary>The real game scene with handles on its UI: taps on named widgets, key presses, the screens' objects.</summary>
 public sealed class ScreensFixture : IDisposable
 {
-    public ScreensFixture(int seed = 0)
+    public ScreensFixture(int seed = 0, int savedLevel = 0)
     {
-        Scene = new GameSceneFixture(seed: seed);
+        Scene = new GameSceneFixture(savedLevel: savedLevel, seed: seed);
         Ui = UIManager.Instance!;
 
         // The start screen's own beat would call the wave effect behind the tests' backs.

@@ -90,15 +90,55 @@ public sealed class SettingsAndEffectsTests
         f.Tap("Settings Button");
         f.StepSeconds(0.5);
 
+        var state = f.Widget<TextLabel>("Sound State");
+        Assert.Equal(("Sound: On", UiSprites.Speaker), (state.Text, toggle.Sprite!.Name));
+
         f.Tap("Sound Toggle");
         Assert.False(f.Ui.isSoundOpen);
         Assert.Equal(0f, SoundManager.Current.GlobalVolume);
         Assert.Equal(0.4f, toggle.Alpha, 5);
 
+        // Off reads in words and by a crossed-out speaker, not only by a shade.
+        Assert.Equal(("Sound: Off", UiSprites.SpeakerOff), (state.Text, toggle.Sprite!.Name));
+
         f.Tap("Sound Toggle");
         Assert.True(f.Ui.isSoundOpen);
         Assert.Equal(1f, SoundManager.Current.GlobalVolume);
         Assert.Equal(1f, toggle.Alpha);
+        Assert.Equal(("Sound: On", UiSprites.Speaker), (state.Text, toggle.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_open_settings_panel_holds_every_row_inside_it_and_the_window(int width, int height)
+    {
+        using var f = new ScreensFixture();
+        f.Scene.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        f.Tap("Settings Button");
+        f.StepSeconds(0.5);
+
+        var panel = f.Widget<RectTransform>("Settings Panel").ScreenRect;
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.Right <= width && panel.Bottom <= height, $"the panel {panel} leaves the window");
+        string[] rows = ["Haptic Row", "Sound Row", StartScreenBuilder.ReplayTutorialName, StartScreenBuilder.QualitySwitchName];
+        var rects = rows.Select(r => f.Widget<RectTransform>(r).ScreenRect).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var r = rects[i];
+            Assert.True(r.X >= panel.X && r.Right <= panel.Right && r.Y >= panel.Y && r.Bottom <= panel.Bottom, $"{rows[i]} {r} sticks out of the panel {panel}");
+        }
+
+        for (var i = 1; i < rects.Length; i++)
+        {
+            Assert.True(rects[i - 1].Bottom <= rects[i].Y, $"{rows[i - 1]} overlaps {rows[i]}");
+        }
+
+        var haptic = f.Widget<TextLabel>("Haptic State");
+        var wasOn = Haptics.Current.Active;
+        Assert.Equal(SettingsPanel.HapticCaption(wasOn), haptic.Text);
+        f.Tap("Haptic Row");
+        Assert.NotEqual(wasOn, Haptics.Current.Active);
+        Assert.Equal(SettingsPanel.HapticCaption(!wasOn), haptic.Text);
     }
 
     [Theory]

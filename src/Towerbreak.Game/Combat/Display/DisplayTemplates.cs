@@ -24,15 +24,27 @@ public static class DisplayTemplates
     public static readonly Color ShadowColor = Shapes.Hex("#2A1606");
 
     private const float WorldPerUnit = 0.01f;
-    private static readonly Vector2 BarCanvas = new(200f, 82f);
+
+    /// <summary>
+    /// The least size a unit of the bars and pop-ups is drawn at, in screen-canvas units: a bar at the far end of the
+    /// arena is drawn larger, so its number reads as well as the heads-up display's small print.
+    /// </summary>
+    public const float MinimumUnitSize = 0.8f;
+
+    public const float NumberFontSize = 56f;
+    public const float PopupFontSize = 84f;
+
     private static readonly Vector2 BarSize = new(200f, 30f);
     private static readonly Vector2 FillSize = new(192f, 22f);
-    private static readonly Vector2 NumberSize = new(200f, 50f);
+    private static readonly Vector2 NumberSize = new(200f, 64f);
+    private static readonly Vector2 BarCanvas = new(200f, BarSize.Y + NumberSize.Y);
 
-    // The pop-up's panel is centred on the pooled object, which the pool puts at the hit unit's foot; the number
-    // sits at the top of a tall panel so it starts just above the unit's bar.
-    private static readonly Vector2 PopupCanvas = new(300f, 620f);
+    // The pooled pop-up stands at the hit tower's foot and rises from there; its panel is centred at the height of the
+    // highest tower's bar, like that bar's own panel, with the number clear above where the bar's number ends. Both
+    // panels grow about their centres alike, so the pop-up never comes down over the health number.
     private static readonly Vector2 PopupLabelSize = new(300f, 100f);
+    private static readonly float PopupLabelBottom = (BarCanvas.Y / 2f) + 4f;
+    private static readonly Vector2 PopupCanvas = new(300f, 2f * (PopupLabelBottom + PopupLabelSize.Y));
     private static readonly Vector2 ShadowOffset = new(4f, -4f);
 
     public static void Register(TemplateCatalog catalog)
@@ -59,6 +71,7 @@ public static class DisplayTemplates
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = BarCanvas;
         canvas.WorldSize = BarCanvas * WorldPerUnit;
+        canvas.MinimumUnitSize = MinimumUnitSize;
         var t = root.Transform;
 
         var bar = UIBuilder.Image("Bar", t, BarSize, BarBackground).At(new Vector2(0.5f, 0f), Vector2.Zero);
@@ -66,7 +79,7 @@ public static class DisplayTemplates
         var fill = Fill("Health Fill", bar.Transform, HealthFill);
 
         // The number stands on top of the bar: anchored to its top edge, pivot at the number's bottom.
-        var number = UIBuilder.Label("Health Text", bar.Transform, NumberSize, "", 40f);
+        var number = UIBuilder.Label("Health Text", bar.Transform, NumberSize, "", NumberFontSize);
         number.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), Vector2.Zero, NumberSize);
         number.Color = NumberColor;
         Shadow(number, bar.Transform);
@@ -81,20 +94,25 @@ public static class DisplayTemplates
     private static void BuildPopupText(SceneObject root)
     {
         root.Layer = UILayers.UILayer;
-        var canvas = root.AddComponent<Canvas>();
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = PopupCanvas;
+
+        var panel = new SceneObject("Panel", root.Transform) { Layer = UILayers.UILayer };
+        panel.Transform.LocalPosition = new Vector3(0f, HealthBarHeight, 0f);
+        var canvas = panel.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = PopupCanvas;
         canvas.WorldSize = PopupCanvas * WorldPerUnit;
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = PopupCanvas;
-        var t = root.Transform;
+        canvas.MinimumUnitSize = MinimumUnitSize;
+        var t = panel.Transform;
 
-        var text = UIBuilder.Label("Text", t, PopupLabelSize, "", 72f).At(new Vector2(0.5f, 1f), Vector2.Zero);
+        var text = UIBuilder.Label("Text", t, PopupLabelSize, "", PopupFontSize);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), new Vector2(0f, PopupLabelBottom), PopupLabelSize);
         text.Color = PopupColor;
         Shadow(text, t);
         text.Transform.SetAsLastSibling();
 
-        root.AddComponent<CameraBillboard>();
+        panel.AddComponent<CameraBillboard>();
         root.AddComponent(new InfoPopupController(text, rect));
     }
 

@@ -20,6 +20,21 @@ public sealed partial class ItemCardController : Component
     [Authored]
     private TextLabel? itemCostText;
 
+    /// <summary>The property's value now, before the arrow to what the next purchase gives.</summary>
+    [Authored]
+    private TextLabel? itemValueText;
+
+    /// <summary>The value the next purchase gives, or that buying no longer raises it.</summary>
+    [Authored]
+    private TextLabel? itemNextValueText;
+
+    /// <summary>Between the two values; hidden once buying no longer raises the value.</summary>
+    [Authored]
+    private SceneObject? itemStepArrow;
+
+    [Authored]
+    private ItemCardValueFormat valueFormat;
+
     private Button? button;
     private Tween purchasePunch;
 
@@ -40,6 +55,9 @@ public sealed partial class ItemCardController : Component
         {
             shownLevel = level;
             itemLevelText.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            itemValueText?.Text = ItemCardEffect.Value(valueFormat, property.GetCurrentValue());
+            itemNextValueText?.Text = ItemCardEffect.NextValue(property, valueFormat);
+            itemStepArrow?.SetActive(ItemCardEffect.NextPurchaseRaises(property));
         }
 
         itemCostText?.Text = FunctionHelpers.ToMoney(cost);

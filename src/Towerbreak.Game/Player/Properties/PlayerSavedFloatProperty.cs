@@ -31,6 +31,9 @@ public sealed class PlayerSavedFloatProperty : PlayerProperty
 
     public override float GetCurrentValue() => ValueAt(GetCurrentLevel(), maxLevel);
 
+    /// <summary>The value the property would have at <paramref name="level"/>, for showing what a purchase gives.</summary>
+    public float ValueAtLevel(int level) => ValueAt(level, maxLevel);
+
     public float GetCurrentCost() => defaultCost + (costIncreasePerLevel * GetCurrentLevel());
 
     protected override int LastRaisingLevel => maxLevel;

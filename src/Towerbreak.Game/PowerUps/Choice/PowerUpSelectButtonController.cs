@@ -13,6 +13,9 @@ public sealed class PowerUpSelectButtonController : Component
     public Image? powerUpImage;
     public TextLabel? powerUpText;
 
+    /// <summary>Shows what the offered power-up does, with its numbers.</summary>
+    public TextLabel? powerUpEffectText;
+
     public void SetPowerUp(PowerUpBase powerUp, bool withAnimation, int animLength)
     {
         if (withAnimation)
@@ -50,7 +53,9 @@ public sealed class PowerUpSelectButtonController : Component
     {
         selectedPowerUp = powerUpBase;
         powerUpText?.Text = powerUpBase.powerUpName;
+        powerUpEffectText?.Text = PowerUpDescriptions.Describe(powerUpBase);
 
         powerUpImage?.Sprite = powerUpBase.powerUpSprite;
+        powerUpImage?.Color = PowerUpLooks.For(powerUpBase.Type()).Color;
     }
 }

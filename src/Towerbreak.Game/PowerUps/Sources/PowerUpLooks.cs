@@ -9,14 +9,14 @@ public static class PowerUpLooks
     [
         new("shield", Color.FromHex("#4CC9F0")),
         new("heart", Color.FromHex("#E63946")),
-        new("heart", Color.FromHex("#FF8FAB")),
+        new(PowerUpIcons.HeartPlus, Color.FromHex("#FF8FAB")),
         new("lightning", Color.FromHex("#FFD60A")),
-        new("ring", Color.FromHex("#06D6A0")),
-        new("arrow", Color.FromHex("#E9ECEF")),
-        new("circle", Color.FromHex("#FF6B35")),
+        new(PowerUpIcons.Bounce, Color.FromHex("#06D6A0")),
+        new(PowerUpIcons.Pierce, Color.FromHex("#E9ECEF")),
+        new(PowerUpIcons.Blast, Color.FromHex("#FF6B35")),
         new("snowflake", Color.FromHex("#A8DADC")),
         new("flame", Color.FromHex("#F77F00")),
-        new("pause", Color.FromHex("#9D8DF1")),
+        new(PowerUpIcons.Hourglass, Color.FromHex("#9D8DF1")),
     ];
 
     /// <summary>The look of a kind; every value of <see cref="PowerUpTypes"/> has one.</summary>

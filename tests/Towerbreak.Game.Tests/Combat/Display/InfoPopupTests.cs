@@ -54,7 +54,7 @@ public sealed class InfoPopupTests
 
         var first = ObjectPooler.GetPoolObject(DisplayTemplates.PopupPoolTag, new Vector3(1f, 0f, 2f), Vector3.Zero)!;
         first.GetComponent<InfoPopupController>()!.SetPopupText("12");
-        var text = first.Transform.Find("Text")!.SceneObject.GetComponent<TextLabel>()!;
+        var text = first.Transform.Find("Panel/Text")!.SceneObject.GetComponent<TextLabel>()!;
         Assert.Equal("12", text.Text);
         Assert.Equal(0f, text.Alpha);
         game.StepSeconds(0.45);
@@ -77,8 +77,8 @@ public sealed class InfoPopupTests
         DisplayTemplates.Register(game.World.Templates);
         var popup = SceneObject.Instantiate(DisplayTemplates.PopupTextName, Vector3.Zero, Quaternion.Identity);
         popup.GetComponent<InfoPopupController>()!.SetPopupText("7.5");
-        var text = popup.Transform.Find("Text")!.SceneObject.GetComponent<TextLabel>()!;
-        var shadow = popup.Transform.Find("Text Shadow")!.SceneObject.GetComponent<TextLabel>()!;
+        var text = popup.Transform.Find("Panel/Text")!.SceneObject.GetComponent<TextLabel>()!;
+        var shadow = popup.Transform.Find("Panel/Text Shadow")!.SceneObject.GetComponent<TextLabel>()!;
 
         game.Step(3);
 

@@ -118,7 +118,7 @@ public sealed class ItemCardTests
         var card = Card();
         stats.Game.Step();
         var cardRect = card.GetComponent<RectTransform>()!.ScreenRect;
-        string[] parts = ["Name", "Icon", "Level", "Price"];
+        string[] parts = ["Name", "Icon", "Level", "Effect", "Price"];
         var rects = parts.Select(p => card.Transform.Find(p)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
 
         Assert.All(rects, r => Assert.True(r.X >= cardRect.X && r.Right <= cardRect.Right && r.Y >= cardRect.Y && r.Bottom <= cardRect.Bottom, r.ToString()));
