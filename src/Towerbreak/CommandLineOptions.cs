@@ -12,7 +12,7 @@ internal sealed class CommandLineOptions
     {
         Command = new RootCommand("Towerbreak: a 3D arena shooter in a portrait window.")
         {
-            Headless, Frames, Seed, Profile, Scene, Screenshot, Size, Fullscreen, ReportFrameTimes, ReportStartTime, ReportSounds, Autoplay, Levels, StopAt, BuyUpgrades, StartLevel,
+            Headless, Frames, Seed, Profile, Scene, Screenshot, Size, Fullscreen, ReportFrameTimes, ReportStartTime, ReportSounds, Autoplay, Levels, StopAt, BuyUpgrades, StartLevel, Open, Layout,
         };
         Size.Validators.Add(static result =>
         {
@@ -46,6 +46,13 @@ internal sealed class CommandLineOptions
     public Option<string?> Scene { get; } = new("--scene") { Description = "Start with this scene of the build list instead of the first." };
 
     public Option<string?> Screenshot { get; } = new("--screenshot") { Description = "Save the last frame drawn as a PNG file at exit (use with --frames)." };
+
+    public Option<OpenedScreen?> Open { get; } = new("--open")
+    {
+        Description = "Once the start screen is up, open the settings panel, replay the tutorial, press play, or press play and then pause (settings, tutorial, play, pause).",
+    };
+
+    public Option<string?> Layout { get; } = new("--layout") { Description = "Write the window rectangles of every widget laid out in the last frame to this file at exit." };
 
     public Option<string?> Size { get; } = new("--size")
     {

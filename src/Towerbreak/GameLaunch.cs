@@ -15,7 +15,9 @@ internal sealed record GameLaunch(
     bool ReportFrameTimes,
     bool ReportStartTime,
     AutopilotOptions? Pilot,
-    int? StartLevel)
+    int? StartLevel,
+    OpenedScreen? Open,
+    string? LayoutPath)
 {
     public static GameLaunch Read(CommandLineOptions options, ParseResult result) => new(
         new HostOptions
@@ -40,7 +42,9 @@ internal sealed record GameLaunch(
         result.GetValue(options.Autoplay)
             ? new AutopilotOptions(result.GetValue(options.Levels) ?? 0, result.GetValue(options.StopAt), result.GetValue(options.BuyUpgrades))
             : null,
-        result.GetValue(options.StartLevel));
+        result.GetValue(options.StartLevel),
+        result.GetValue(options.Open),
+        result.GetValue(options.Layout));
 
     /// <summary>Runs the game on <paramref name="content"/>, once it is checked; faulty content stops it before it starts.</summary>
     public static int Start(GameLaunch launch, StopSignals signals, CheckedContent content)
@@ -72,6 +76,7 @@ internal sealed record GameLaunch(
         SaveStartLevel(host);
         host.LoadStartScene();
         Pilot?.Attach(host.World);
+        AttachOpener(host);
         if (Environment.GetEnvironmentVariable(CommandLine.FrameProfileVariable) is not null)
         {
             host.World.Profile = new FrameProfile();
@@ -79,6 +84,7 @@ internal sealed record GameLaunch(
 
         var wall = System.Diagnostics.Stopwatch.StartNew();
         host.RunToEnd();
+        WriteLayout(host);
         var startLine = start?.Report();
         PrintRunLine(host, startLine);
         if (host.World.Profile is { } profile)
@@ -119,7 +125,9 @@ internal sealed record GameLaunch(
         SaveStartLevel(host);
         host.LoadStartScene();
         Pilot?.Attach(host.World);
+        AttachOpener(host);
         window.Run(host);
+        WriteLayout(host);
         var startLine = start?.Report();
         PrintRunLine(host, startLine);
         if (ReportFrameTimes)
@@ -128,6 +136,22 @@ internal sealed record GameLaunch(
         }
 
         return 0;
+    }
+
+    private void AttachOpener(GameHost host)
+    {
+        if (Open is { } screen)
+        {
+            ScreenOpener.Attach(host.World, screen);
+        }
+    }
+
+    private void WriteLayout(GameHost host)
+    {
+        if (LayoutPath is { } path)
+        {
+            LayoutReport.Write(host.World, path);
+        }
     }
 
     /// <summary>The level loader reads the saved level once, when the game scene is built, so this comes first.</summary>

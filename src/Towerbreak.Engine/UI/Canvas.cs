@@ -23,8 +23,13 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = PortraitReference;
 
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
     /// <summary>0 scales by the width ratio, 1 by the height ratio, values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>True while the window is wider than it is tall.</summary>
+    public bool IsLandscape => World.Input.ScreenSize.X > World.Input.ScreenSize.Y;
 
     /// <summary>Layout size of a world canvas, in its own units.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
@@ -69,7 +74,7 @@ public sealed class Canvas : Component
             }
 
             // Asked for by every widget drawn and every hit test: worked out again only when what it depends on changes.
-            var blend = MatchWidthOrHeight;
+            var blend = ScaleMode == CanvasScaleMode.Expand ? ExpandMatch(screen, reference) : MatchWidthOrHeight;
             if (screen == scaled.Screen && reference == scaled.Reference && BitConverter.SingleToInt32Bits(blend) == BitConverter.SingleToInt32Bits(scaled.Blend))
             {
                 return scaled.Factor;
@@ -183,6 +188,9 @@ public sealed class Canvas : Component
     protected override void OnDisable() => system?.RemoveCanvas(this);
 
     protected override void Update() => system?.Tick();
+
+    private static float ExpandMatch(Vector2 screen, Vector2 reference) =>
+        screen.X * reference.Y > screen.Y * reference.X ? 1f : 0f;
 
     private static Vector3 ToScreen(Vector2 point, float scale, float screenHeight) =>
         new(point.X * scale, screenHeight - (point.Y * scale), 0f);

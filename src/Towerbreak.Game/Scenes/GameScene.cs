@@ -20,6 +20,12 @@ public static class GameScene
 
     public const float FieldOfView = 64f;
 
+    /// <summary>
+    /// How far short of the far end the camera stops following the gunner forward: from there the gate stays in the
+    /// upper part of the view with land behind it, and the gunner walks up the screen to it.
+    /// </summary>
+    public const float CameraStopBeforeFarEnd = 12f;
+
     public static void Build(World world)
     {
         var content = GameContent.ForPlay(world);
@@ -57,6 +63,7 @@ public static class GameScene
         camera.Transform.LookAt(target.Position + LookAhead);
         var follower = camera.AddComponent<ObjectFollower>();
         follower.target = target;
+        follower.maxTargetZ = ArenaTemplates.FarEnd - CameraStopBeforeFarEnd;
         return camera;
     }
 }

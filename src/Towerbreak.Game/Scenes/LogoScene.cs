@@ -10,7 +10,7 @@ public static class LogoScene
 
     public static void Build(World world)
     {
-        var canvas = UIBuilder.ScreenCanvas(world, "Logo Canvas");
+        var canvas = UiLayout.ScreenCanvas(world, "Logo Canvas");
         var background = UIBuilder.Image("Background", canvas.Transform, Vector2.Zero, Shapes.Hex("#1B1E2B"));
         background.RectTransform.Stretch();
 

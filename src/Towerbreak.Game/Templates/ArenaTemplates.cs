@@ -45,6 +45,10 @@ public static class ArenaTemplates
         // The ground reaches well behind the start so the camera, which looks down from behind, never sees past it.
         var ground = Shapes.SolidBox(t, "Ground", new Vector3(0f, -0.5f, middle - 8f), new Vector3((HalfWidth * 2f) + 12f, 1f, length + 40f), style.Ground, GameLayers.Ground);
         ground.CastShadows = false;
+        // A plain floor far beyond the field, just under its ground, so that near the gate the camera sees land up
+        // to the horizon rather than the end of the ground and flat sky.
+        var far = Shapes.Part(t, PrimitiveType.Cube, "Far Ground", new Vector3(0f, -0.53f, FarEnd + 30f), new Vector3(240f, 1f, 240f), style.Ground);
+        far.CastShadows = false;
         var lane = Shapes.Part(t, PrimitiveType.Cube, "Lane", new Vector3(0f, -0.49f, middle), new Vector3(HalfWidth * 2f, 1f, length), style.GroundEdge);
         lane.CastShadows = false;
 

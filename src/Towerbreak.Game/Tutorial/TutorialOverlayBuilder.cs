@@ -20,7 +20,7 @@ public static class TutorialOverlayBuilder
 
     public static TutorialManager Build(World world, Template? content)
     {
-        var canvas = UIBuilder.ScreenCanvas(world, CanvasName, CanvasSortOrder);
+        var canvas = UiLayout.ScreenCanvas(world, CanvasName, CanvasSortOrder);
         var panel = UIBuilder.Rect("Tutorial Panel", canvas.Transform, Vector2.Zero).Stretch();
         var circle = SpriteLibrary.Get("circle");
 

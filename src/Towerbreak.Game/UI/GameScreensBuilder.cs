@@ -14,16 +14,15 @@ public static class GameScreensBuilder
     /// <summary>Builds every screen and returns the joystick the gunner walks by.</summary>
     public static Joystick Build(World world)
     {
-        var canvas = UIBuilder.ScreenCanvas(world, CanvasName, sortOrder: 10);
+        var canvas = UiLayout.ScreenCanvas(world, CanvasName, sortOrder: 10);
         var ui = new UIManager();
         var root = canvas.Transform;
 
         var pauseButton = HudBuilder.BuildInGame(ui, root);
         HudBuilder.BuildLevelPanel(ui.ScreenFlow, root);
-        var joystick = UIBuilder.Joystick("Joystick", root, 360f, Color.White.WithAlpha(0.8f))
-            .At(new Vector2(0.5f, 0f), new Vector2(0f, 200f));
-        joystick.AddComponent<JoystickVisibility>();
+        var joystick = JoystickBuilder.Build(root);
         ui.ScreenFlow.joystick = joystick;
+        HudBuilder.BuildMoneyCounter(ui, root);
 
         var soundToggle = StartScreenBuilder.Build(ui, root);
         EndScreensBuilder.Build(ui, root);

@@ -63,6 +63,22 @@ internal static class HudBuilder
         panel.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The money chip in the top right corner, over the start screen and play alike, so coins are seen counting up
+    /// as they are picked up; the screens laid over play veil it.
+    /// </summary>
+    public static void BuildMoneyCounter(UIManager ui, Transform root)
+    {
+        var chip = UiStyle.Panel("Money Counter", root, new Vector2(280f, 110f), UiStyle.ChipColor).At(new Vector2(1f, 1f), new Vector2(-UiLayout.SafeMargin, -60f));
+        chip.RaycastTarget = false;
+        var icon = UIBuilder.Image("Money Icon", chip.Transform, new Vector2(84f), UiStyle.Accent, SpriteLibrary.Get("coin"))
+            .At(new Vector2(0f, 0.5f), new Vector2(18f, 0f));
+        icon.RaycastTarget = false;
+        ui.MoneyCounter.moneyIcon = icon.RectTransform;
+        ui.MoneyCounter.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(160f, 90f), "0", 62f, TextAlignment.MidlineRight)
+            .At(new Vector2(1f, 0.5f), new Vector2(-28f, 0f));
+    }
+
     /// <summary>One coin that flies to the money counter.</summary>
     public static Template MoneyIconTemplate() => new(MoneyIconTemplateName, static o =>
     {

@@ -32,7 +32,6 @@ internal static class StartScreenBuilder
 
         var layout = screen.AddComponent<StartScreenLayout>();
         layout.header = BuildHeader(screen.Transform);
-        BuildMoneyCounter(ui, screen.Transform);
         BuildCards(ui, screen.Transform, layout);
         layout.playArea = BuildPlayArea(ui, screen.Transform);
         var soundToggle = SettingsPanelBuilder.Build(ui.SettingsPanel, screen.Transform);
@@ -79,18 +78,6 @@ internal static class StartScreenBuilder
         var caption = UiStyle.Title(CaptionName, area.Transform, new Vector2(PlayButtonSize.X, 60f), FirstCaption, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 6f));
         ui.ScreenFlow.startText = caption;
         return area;
-    }
-
-    private static void BuildMoneyCounter(UIManager ui, Transform parent)
-    {
-        var chip = UiStyle.Panel("Money Counter", parent, new Vector2(300f, 110f), UiStyle.ChipColor).At(new Vector2(1f, 1f), new Vector2(-40f, -40f));
-        chip.RaycastTarget = false;
-        var icon = UIBuilder.Image("Money Icon", chip.Transform, new Vector2(84f), UiStyle.Accent, SpriteLibrary.Get("coin"))
-            .At(new Vector2(0f, 0.5f), new Vector2(18f, 0f));
-        icon.RaycastTarget = false;
-        ui.MoneyCounter.moneyIcon = icon.RectTransform;
-        ui.MoneyCounter.moneyText = UIBuilder.Label("Money Text", chip.Transform, new Vector2(180f, 90f), "0", 62f, TextAlignment.MidlineRight)
-            .At(new Vector2(1f, 0.5f), new Vector2(-28f, 0f));
     }
 
     /// <summary>

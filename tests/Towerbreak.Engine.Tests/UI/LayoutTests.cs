@@ -27,6 +27,30 @@ public sealed class LayoutTests
         AssertRect(new ScreenRect(x, y, width, height), ui.DrawItemOf(panel).Quad.Bounds);
     }
 
+    public static TheoryData<float, float, float, float, float> ExpandedCanvases => new()
+    {
+        // window width, height → scale factor, canvas width, height in reference units
+        { 540, 960, 0.5f, 1080, 1920 },
+        { 1080, 2400, 1f, 1080, 2400 },
+        { 1280, 720, 0.375f, 3413.333f, 1920 },
+        { 1920, 1080, 0.5625f, 3413.333f, 1920 },
+        { 1280, 1024, 0.5333f, 2400, 1920 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExpandedCanvases))]
+    public void An_expanding_canvas_holds_the_whole_reference_and_spreads_along_one_axis(float screenWidth, float screenHeight, float factor, float width, float height)
+    {
+        using var ui = new UiFixture(screenWidth, screenHeight);
+        ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        ui.Canvas.MatchWidthOrHeight = 0.5f;
+
+        Assert.Equal(factor, ui.Canvas.ScaleFactor, 3);
+        Assert.Equal(width, ui.Canvas.RootRect.Width, 0);
+        Assert.Equal(height, ui.Canvas.RootRect.Height, 0);
+        Assert.Equal(screenWidth > screenHeight, ui.Canvas.IsLandscape);
+    }
+
     public static TheoryData<string, float, float, float[], float[]> AnchorCases => new()
     {
         // anchor min x/y, anchor max x/y, pivot x/y, anchored x/y, size delta x/y → expected rect

@@ -16,6 +16,9 @@ public sealed class ObjectFollower : Component
     public Vector3 offset;
     public Vector3 targetPosition;
 
+    /// <summary>The farthest the followed point goes along z: the camera stops there while the target walks on.</summary>
+    public float maxTargetZ = float.PositiveInfinity;
+
     private Transform? myTransform;
 
     public void ResetFollower()
@@ -25,7 +28,7 @@ public sealed class ObjectFollower : Component
             return;
         }
 
-        targetPosition = target.Position + offset;
+        targetPosition = FollowedPoint(target) + offset;
         Transform.Position = targetPosition;
     }
 
@@ -57,7 +60,7 @@ public sealed class ObjectFollower : Component
 
         var own = myTransform ?? Transform;
         var current = own.Position;
-        targetPosition = target.Position + offset;
+        targetPosition = FollowedPoint(target) + offset;
         if (smoothFollow)
         {
             targetPosition = SmoothDamp(current, targetPosition, ref velocity, smoothTime, Time.DeltaTime);
@@ -79,6 +82,13 @@ public sealed class ObjectFollower : Component
         }
 
         own.Position = targetPosition;
+    }
+
+    private Vector3 FollowedPoint(Transform followed)
+    {
+        var point = followed.Position;
+        point.Z = MathF.Min(point.Z, maxTargetZ);
+        return point;
     }
 
     /// <summary>A critically damped spring step towards <paramref name="goal"/>, without overshoot.</summary>
