@@ -6,6 +6,8 @@
 #   play      in play, after the first shots       choice    the power-up choice after a level-up
 #   pause     the pause screen                     win, fail the ends of a level
 #   settings  the settings panel, open             tutorial  the first-start tutorial's first page
+#   cover     the gunner seen through the block    frost     play on the white floor of the frost arena
+#             that hides it (the cover scene)      empty     level 2's empty start, and the words that explain it
 #
 # Usage: tools/screens.sh [screen ...]   (environment: SIZES="540x960 1080x1920 1280x720 1920x1080" JOBS=8 OUT=docs/screens)
 set -euo pipefail
@@ -14,7 +16,7 @@ cd "$(dirname "$0")/.."
 SIZES=${SIZES:-540x960 1080x1920 1280x720 1920x1080}
 JOBS=${JOBS:-8}
 OUT=${OUT:-docs/screens}
-SCREENS=${*:-logo start play choice pause win fail settings tutorial}
+SCREENS=${*:-logo start play choice pause win fail settings tutorial cover frost empty}
 
 dotnet build -c Release src/Towerbreak -nologo -v quiet >/dev/null
 GAME=src/Towerbreak/bin/Release/net10.0/Towerbreak.dll
@@ -40,6 +42,9 @@ arguments() {
         fail) echo "--autoplay --stop-at Fail" ;;
         settings) echo "--open settings --frames 450" ;;
         tutorial) echo "--frames 400" ;;
+        cover) echo "--scene cover --frames 40" ;;
+        frost) echo "--start-level 3 --open play --frames 600" ;;
+        empty) echo "--start-level 2 --open play --frames 450" ;;
         *) echo "unknown screen: $1" >&2; return 2 ;;
     esac
 }
