@@ -16,7 +16,7 @@ public sealed class WindowStartTests
         try
         {
             GameProcess.Result run;
-            using (var game = GameProcess.StartOn(display, "--size", size, "--profile", profile.FullName))
+            using (var game = GameProcess.StartInterruptibleOn(display, "--size", size, "--profile", profile.FullName))
             {
                 // The cut is announced once the command line is read and the signals are caught, before the frames start.
                 Assert.True(game.WaitForError($"the window size {size} is larger than"), "the game never said it cut the window size");

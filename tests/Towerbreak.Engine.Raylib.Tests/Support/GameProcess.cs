@@ -37,6 +37,14 @@ internal static class GameProcess
     /// <summary>A windowed run on the given display, left running for the test to talk to.</summary>
     public static RunningGame StartOn(string display, params string[] arguments) => Start([new("DISPLAY", display)], arguments);
 
+    /// <summary>
+    /// A windowed run on the given display whose Ctrl+C (SIGINT) acts as in a terminal. A process started with SIGINT
+    /// ignored (a background job of a script, a test runner started so) passes that on to its children, and a program
+    /// rightly keeps an interrupt it was started ignoring ignored, so the run is started with the default restored.
+    /// </summary>
+    public static RunningGame StartInterruptibleOn(string display, params string[] arguments) =>
+        Start([new("DISPLAY", display)], arguments, ["env", "--default-signal=INT"]);
+
     /// <summary>A windowed run on the test display with changes to its environment, left running for the test to talk to.</summary>
     public static RunningGame StartOnTestDisplay(IEnumerable<KeyValuePair<string, string?>> environment, params string[] arguments) =>
         Start(environment.Append(new("DISPLAY", TestDisplay())), arguments);
