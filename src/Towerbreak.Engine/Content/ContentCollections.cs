@@ -23,14 +23,14 @@ public static class ContentCollections
     public static bool IsRegistered(Type elementType) => ByElement.ContainsKey(elementType);
 
     /// <summary>
-    /// The lists and arrays content can set in <paramref name="roots"/>, in the plain objects their fields hold and in
-    /// every registered content class, whose element type is not registered: "Class.field: List&lt;Element&gt;".
+    /// The lists and arrays content can set in every registered content class and in the plain objects their fields
+    /// hold, whose element type is not registered: "Class.field: List&lt;Element&gt;".
     /// </summary>
-    public static IReadOnlyList<string> UnregisteredIn(IEnumerable<Type> roots)
+    public static IReadOnlyList<string> Unregistered()
     {
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         var seen = new HashSet<Type>();
-        var pending = new Queue<Type>(roots.Concat(ContentTypes.All()));
+        var pending = new Queue<Type>(ContentTypes.All());
         while (pending.TryDequeue(out var type))
         {
             if (!seen.Add(type))
@@ -38,9 +38,10 @@ public static class ContentCollections
                 continue;
             }
 
-            foreach (var name in ContentFields.Of(type).SettableNames)
+            var fields = ContentFields.Of(type);
+            foreach (var name in fields.SettableNames)
             {
-                ContentFields.Of(type).TryGetSettable(name, out var field);
+                fields.TryGetSettable(name, out var field);
                 Visit(field.FieldType, $"{type.Name}.{name}");
             }
         }

@@ -13,7 +13,7 @@ internal static class PublishedGame
     private static readonly TimeSpan PublishLimit = TimeSpan.FromMinutes(10);
     private static readonly Lazy<string> Folder = new(Publish);
 
-    public static bool CanBePublished => OnPath("clang") || OnPath("gcc");
+    public static bool CanBePublished => ExecutablePath.Find("clang") is not null || ExecutablePath.Find("gcc") is not null;
 
     /// <summary>The published executable.</summary>
     public static string Executable => Path.Combine(Folder.Value, "Towerbreak");
@@ -23,7 +23,8 @@ internal static class PublishedGame
 
     private static string Publish()
     {
-        var project = Path.Combine(RepositoryRoot(), "src", "Towerbreak", "Towerbreak.csproj");
+        // The content folder the tests find sits at the top of the repository.
+        var project = Path.Combine(Path.GetDirectoryName(ContentLocation.Root)!, "src", "Towerbreak", "Towerbreak.csproj");
         var output = Directory.CreateTempSubdirectory("towerbreak-published-").FullName;
         var start = new ProcessStartInfo("dotnet")
         {
@@ -53,22 +54,4 @@ internal static class PublishedGame
 
         return output;
     }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Towerbreak.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException($"no Towerbreak.slnx in '{AppContext.BaseDirectory}' or a folder above it");
-    }
-
-    private static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }

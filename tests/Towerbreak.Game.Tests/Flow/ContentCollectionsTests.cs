@@ -13,7 +13,7 @@ public sealed class ContentCollectionsTests
         GameContent.RegisterTypes();
         AiContentTypes.Register();
 
-        var missing = ContentCollections.UnregisteredIn([]);
+        var missing = ContentCollections.Unregistered();
 
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
